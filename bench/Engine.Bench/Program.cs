@@ -1,0 +1,7 @@
+namespace Engine.Bench
+{
+    public static class Program
+    {
+        public static int Main(string[] args) => args.Length >= 0 ? 0 : 1;
+    }
+}

@@ -1,0 +1,14 @@
+using Engine.Backend;
+
+namespace Engine
+{
+    /// <summary>The engine's side of sound: clips and sources over the audio backend.</summary>
+    public sealed partial class AudioSystem
+    {
+        internal AudioSystem(IAudioBackend backend) => Backend = backend;
+
+        public IAudioBackend Backend { get; }
+
+        internal void Update() => Backend.Update();
+    }
+}

@@ -1,0 +1,66 @@
+using System;
+
+namespace Engine.Backend
+{
+    /// <summary>
+    /// The drawing device. Coordinates are viewport pixels with the origin top-left and y down; the engine's
+    /// renderers convert from world and canvas space before calling.
+    /// </summary>
+    public interface IGraphicsBackend : IDisposable
+    {
+        /// <summary>The size of the game's viewport in pixels (letterboxed inside the window on the desktop).</summary>
+        int ViewportWidth { get; }
+        int ViewportHeight { get; }
+
+        /// <summary>Turns an image painted in code into a texture; the headless backend keeps only its size.</summary>
+        int CreateTexture(Image image);
+        void UpdateTexture(int texture, Image image);
+        void DestroyTexture(int texture);
+
+        /// <summary>Loads a TrueType font file; returns -1 when it cannot, and the backend falls back to a default.</summary>
+        int LoadFont(string path);
+
+        /// <summary>Width and height of a single line of text at a pixel size.</summary>
+        Vector2 MeasureText(int font, ReadOnlySpan<char> text, float size, float spacing);
+
+        void BeginFrame(Color clear);
+
+        /// <summary>Draws a textured quad: corners in viewport pixels (tl, tr, br, bl), uv rect in 0-1 texture space.</summary>
+        void DrawQuad(int texture, in Quad corners, Rect uv, Color tint);
+
+        /// <summary>Draws coloured, textured triangles (three vertices each); texture -1 draws plain colour.</summary>
+        void DrawTriangles(int texture, ReadOnlySpan<Vertex> vertices);
+
+        void DrawText(int font, ReadOnlySpan<char> text, Vector2 topLeft, float size, float spacing, Color color);
+
+        /// <summary>Clips following draws to a rectangle in viewport pixels; nested clips intersect.</summary>
+        void PushClip(Rect rect);
+        void PopClip();
+
+        void EndFrame();
+    }
+
+    /// <summary>Four corners of a quad in viewport pixels.</summary>
+    public struct Quad
+    {
+        public Vector2 topLeft;
+        public Vector2 topRight;
+        public Vector2 bottomRight;
+        public Vector2 bottomLeft;
+    }
+
+    /// <summary>A mesh vertex in viewport pixels with a colour and a texture coordinate.</summary>
+    public struct Vertex
+    {
+        public Vector2 position;
+        public Color color;
+        public Vector2 uv;
+
+        public Vertex(Vector2 position, Color color, Vector2 uv)
+        {
+            this.position = position;
+            this.color = color;
+            this.uv = uv;
+        }
+    }
+}

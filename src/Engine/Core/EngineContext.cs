@@ -1,0 +1,192 @@
+using System;
+using System.Collections.Generic;
+using System.Threading;
+using Engine.Tweens;
+
+namespace Engine
+{
+    /// <summary>
+    /// One running engine: its clocks, objects, scenes, resources, tasks, tweens and devices, and the frame loop.
+    /// The static services (Time, SceneManager, Preferences, ...) talk to <see cref="Current"/>.
+    /// </summary>
+    public sealed class EngineContext : IDisposable
+    {
+        private readonly List<IFixedStepSystem> m_fixedSystems = new();
+        private readonly List<Action> m_beforeSceneLoadHooks = new();
+        private readonly SynchronizationContext? m_previousSyncContext;
+        private bool m_booted;
+        private bool m_disposed;
+
+        public static EngineContext? Current { get; private set; }
+
+        public static EngineContext Require() =>
+            Current ?? throw new InvalidOperationException("The engine is not running: no EngineContext is current.");
+
+        public EngineContext(EnginePlatform platform, EngineOptions? options = null)
+        {
+            if (Current != null) throw new InvalidOperationException("Another engine is already running in this process.");
+            Options = options ?? new EngineOptions();
+            Platform = platform;
+            Current = this;
+            Time = new TimeState { Clock = platform.Clock };
+            Lifecycle = new LifecycleSystem(this);
+            Scenes = new SceneSystem(this);
+            Resources = new ResourceRegistry();
+            Scheduler = new FrameScheduler(this);
+            Tweens = new TweenEngine();
+            Input = new InputSystem(platform.Input);
+            Audio = new AudioSystem(platform.Audio);
+            Renderer = new RenderSystem(this, platform.Graphics);
+            Preferences = platform.Preferences;
+            SyncContext = new MainThreadSynchronizationContext();
+            m_previousSyncContext = SynchronizationContext.Current;
+            SynchronizationContext.SetSynchronizationContext(SyncContext);
+            if (Options.RandomSeed is int seed) GameRandom.InitState(seed);
+        }
+
+        public EngineOptions Options { get; }
+        public EnginePlatform Platform { get; }
+        public TimeState Time { get; }
+        internal LifecycleSystem Lifecycle { get; }
+        public SceneSystem Scenes { get; }
+        public ResourceRegistry Resources { get; }
+        public FrameScheduler Scheduler { get; }
+        public TweenEngine Tweens { get; }
+        public InputSystem Input { get; }
+        public AudioSystem Audio { get; }
+        public RenderSystem Renderer { get; }
+        public IPreferencesStore Preferences { get; }
+        public MainThreadSynchronizationContext SyncContext { get; }
+
+        public int TargetFrameRate { get; set; } = 60;
+        public int ScreenWidth => Platform.Graphics.ViewportWidth;
+        public int ScreenHeight => Platform.Graphics.ViewportHeight;
+        public Rect? SafeArea { get; set; }
+        public bool IsPaused { get; private set; }
+        public bool QuitRequested { get; private set; }
+
+        /// <summary>Raised when a component is destroyed (caches keyed by component clean up here).</summary>
+        public event Action<Component>? ComponentDestroyed;
+
+        internal void NotifyComponentDestroyed(Component c) => ComponentDestroyed?.Invoke(c);
+
+        public void AddFixedStepSystem(IFixedStepSystem system) => m_fixedSystems.Add(system);
+
+        /// <summary>Runs once, after the first scene is known and before any of its objects is created.</summary>
+        public void AddBeforeSceneLoadHook(Action hook) => m_beforeSceneLoadHooks.Add(hook);
+
+        /// <summary>Runs the start-up hooks and loads the first scene, before the first frame.</summary>
+        public Scene Boot(string firstScene)
+        {
+            if (m_booted) throw new InvalidOperationException("The engine has already booted.");
+            if (!Scenes.IsRegistered(firstScene)) throw new ArgumentException($"Scene '{firstScene}' is not registered.", nameof(firstScene));
+            m_booted = true;
+            foreach (Action hook in m_beforeSceneLoadHooks)
+            {
+                try
+                {
+                    hook();
+                }
+                catch (Exception e)
+                {
+                    Debug.LogException(e);
+                }
+            }
+            return Scenes.LoadImmediately(firstScene, LoadSceneMode.Single);
+        }
+
+        /// <summary>One frame, in the engine's phase order.</summary>
+        public void Frame(float rawDeltaSeconds)
+        {
+            TimeState t = Time;
+            t.BeginFrame(rawDeltaSeconds);
+            Input.Poll();
+
+            Scheduler.Run(FramePhase.Earliest);
+
+            int steps = t.TakeFixedSteps();
+            for (int i = 0; i < steps; i++) FixedStep();
+
+            Lifecycle.RunPendingStarts();
+            Lifecycle.RunUpdate();
+            Tweens.Step(TweenUpdateType.Normal, t.deltaTime);
+            Tweens.Step(TweenUpdateType.Unscaled, t.unscaledDeltaTime);
+            SyncContext.Pump();
+            Scheduler.Run(FramePhase.Update);
+
+            Lifecycle.RunLateUpdate();
+            Tweens.Step(TweenUpdateType.Late, t.deltaTime);
+            Scheduler.Run(FramePhase.LateUpdate);
+
+            Lifecycle.RunDeferredDestroys();
+            if (Scenes.HasPendingChanges) Scenes.ProcessPending();
+
+            Audio.Update();
+            Renderer.Render();
+            Scheduler.Run(FramePhase.EndOfFrame);
+        }
+
+        private void FixedStep()
+        {
+            TimeState t = Time;
+            t.inFixedTimeStep = true;
+            t.fixedTime += t.fixedDeltaTime;
+            try
+            {
+                Lifecycle.RunPendingStarts();
+                Lifecycle.RunFixedUpdate();
+                Tweens.Step(TweenUpdateType.Fixed, t.fixedDeltaTime);
+                Scheduler.Run(FramePhase.FixedUpdate);
+                for (int i = 0; i < m_fixedSystems.Count; i++) m_fixedSystems[i].Step(t.fixedDeltaTime);
+                for (int i = 0; i < m_fixedSystems.Count; i++) m_fixedSystems[i].AfterStep();
+            }
+            finally
+            {
+                t.inFixedTimeStep = false;
+            }
+        }
+
+        /// <summary>The application went to the background (true) or came back (false).</summary>
+        public void SetApplicationPaused(bool paused)
+        {
+            if (IsPaused == paused) return;
+            IsPaused = paused;
+            Lifecycle.BroadcastPause(paused);
+        }
+
+        public void RequestQuit() => QuitRequested = true;
+
+        /// <summary>Quit callbacks, then the preferences are saved.</summary>
+        public void Shutdown()
+        {
+            if (m_disposed) return;
+            Lifecycle.BroadcastQuit();
+            try
+            {
+                Preferences.Save();
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+        }
+
+        public void Dispose()
+        {
+            if (m_disposed) return;
+            m_disposed = true;
+            try
+            {
+                Scenes.DestroyAll();
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+            Platform.Audio.Dispose();
+            Platform.Graphics.Dispose();
+            if (SynchronizationContext.Current == SyncContext) SynchronizationContext.SetSynchronizationContext(m_previousSyncContext);
+            if (Current == this) Current = null;
+        }
+    }
+}

@@ -1,0 +1,35 @@
+namespace Engine
+{
+    /// <summary>The keys the game and its debug tools read.</summary>
+    public enum KeyCode
+    {
+        None = 0,
+        Escape,
+        Space,
+        Return,
+        Backspace,
+        Tab,
+        LeftShift,
+        RightShift,
+        LeftControl,
+        RightControl,
+        LeftAlt,
+        RightAlt,
+        UpArrow,
+        DownArrow,
+        LeftArrow,
+        RightArrow,
+        A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+        Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+        F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+        BackQuote,
+        Minus,
+        Equals,
+        Delete,
+        Home,
+        End,
+        PageUp,
+        PageDown,
+        Count,
+    }
+}

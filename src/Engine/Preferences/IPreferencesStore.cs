@@ -1,0 +1,19 @@
+namespace Engine
+{
+    /// <summary>The key-value preferences store: ints, floats and texts by key.</summary>
+    public interface IPreferencesStore
+    {
+        int GetInt(string key, int defaultValue = 0);
+        void SetInt(string key, int value);
+        float GetFloat(string key, float defaultValue = 0f);
+        void SetFloat(string key, float value);
+        string GetString(string key, string defaultValue = "");
+        void SetString(string key, string value);
+        bool HasKey(string key);
+        void DeleteKey(string key);
+        void DeleteAll();
+
+        /// <summary>Writes the values to lasting storage; the in-memory store does nothing.</summary>
+        void Save();
+    }
+}

@@ -1,0 +1,66 @@
+using System;
+
+namespace Engine
+{
+    /// <summary>
+    /// An object template: a builder that makes a fresh object tree. The tree is built with callbacks held back,
+    /// so every field is set before the first Awake, as with an authored template.
+    /// </summary>
+    public class Template
+    {
+        private readonly Action<GameObject> m_build;
+
+        public Template(string name, Action<GameObject> build)
+        {
+            Name = name;
+            m_build = build;
+        }
+
+        public string Name { get; }
+
+        public GameObject Instantiate(Transform? parent) => Build(parent, null, null);
+
+        public GameObject Instantiate(Transform? parent, Vector3 position, Quaternion rotation) => Build(parent, position, rotation);
+
+        private GameObject Build(Transform? parent, Vector3? position, Quaternion? rotation)
+        {
+            EngineContext ctx = EngineContext.Require();
+            ctx.Lifecycle.Suspend();
+            GameObject root;
+            try
+            {
+                root = new GameObject(Name, parent);
+                m_build(root);
+                if (rotation.HasValue) root.transform.rotation = rotation.Value;
+                if (position.HasValue) root.transform.position = position.Value;
+            }
+            finally
+            {
+                ctx.Lifecycle.Resume();
+            }
+            if (!ctx.Lifecycle.Suspended)
+            {
+                ctx.Lifecycle.OnHierarchyChanged(root);
+            }
+            return root;
+        }
+
+        public override string ToString() => Name;
+    }
+
+    /// <summary>A template whose root carries a component of type <typeparamref name="T"/>.</summary>
+    public sealed class Template<T> : Template where T : Component
+    {
+        public Template(string name, Action<GameObject> build) : base(name, build)
+        {
+        }
+
+        public new T Instantiate(Transform? parent) => Root(base.Instantiate(parent));
+
+        public new T Instantiate(Transform? parent, Vector3 position, Quaternion rotation) =>
+            Root(base.Instantiate(parent, position, rotation));
+
+        private T Root(GameObject go) => go.GetComponent<T>()
+            ?? throw new InvalidOperationException($"Template '{Name}' has no {typeof(T).Name} on its root.");
+    }
+}

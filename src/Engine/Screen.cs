@@ -1,0 +1,15 @@
+namespace Engine
+{
+    /// <summary>The game's drawing area in pixels (the letterboxed viewport on the desktop).</summary>
+    public static class Screen
+    {
+        public static int width => EngineContext.Require().ScreenWidth;
+        public static int height => EngineContext.Require().ScreenHeight;
+
+        /// <summary>Dots per inch; the desktop reports a phone-like 320 so physical sizes read plausibly.</summary>
+        public static float dpi => EngineContext.Require().Options.Dpi;
+
+        /// <summary>The area free of notches and system bars, in pixels (y up). The desktop has none.</summary>
+        public static Rect safeArea => EngineContext.Require().SafeArea ?? new Rect(0, 0, width, height);
+    }
+}
