@@ -2,7 +2,10 @@ using Engine.Backend;
 
 namespace Engine
 {
-    /// <summary>Collects the world renderers and canvases each frame, sorts them and draws them through the backend.</summary>
+    /// <summary>
+    /// Draws a frame: the world renderers through the camera, then the UI canvases on top. The world pass and the
+    /// canvas pass live in their own files.
+    /// </summary>
     public sealed partial class RenderSystem
     {
         private readonly EngineContext m_ctx;
@@ -16,11 +19,20 @@ namespace Engine
 
         public IGraphicsBackend Graphics => m_graphics;
 
+        /// <summary>The colour behind everything when no camera clears the screen.</summary>
+        public Color ClearColor { get; set; } = Color.black;
+
         internal void Render()
         {
             _ = m_ctx;
-            m_graphics.BeginFrame(Color.black);
+            m_graphics.BeginFrame(ClearColor);
+            RenderWorld();
+            RenderCanvases();
             m_graphics.EndFrame();
         }
+
+        partial void RenderWorld();
+
+        partial void RenderCanvases();
     }
 }
