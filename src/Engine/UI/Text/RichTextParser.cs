@@ -65,10 +65,21 @@ namespace Engine.UI
                 if (c == '<' && richText)
                 {
                     int close = text.IndexOf('>', i + 1);
-                    if (close > i && TryTag(text.AsSpan(i + 1, close - i - 1), colors, out RichToken tag, out bool emits))
+                    if (close > i && TryTag(text.AsSpan(i + 1, close - i - 1), out RichToken tag, out TagAction action))
                     {
                         Flush(text, runStart, i, colors, output);
-                        if (emits) output.Add(tag);
+                        switch (action)
+                        {
+                            case TagAction.Emit:
+                                output.Add(tag);
+                                break;
+                            case TagAction.PushColor:
+                                colors.Add(tag.color);
+                                break;
+                            default:
+                                if (colors.Count > 0) colors.RemoveAt(colors.Count - 1);
+                                break;
+                        }
                         i = close + 1;
                         runStart = i;
                         continue;
@@ -91,26 +102,33 @@ namespace Engine.UI
             output.Add(t);
         }
 
-        private static bool TryTag(ReadOnlySpan<char> body, List<Color> colors, out RichToken token, out bool emits)
+        private enum TagAction
+        {
+            Emit,
+            PushColor,
+            PopColor,
+        }
+
+        private static bool TryTag(ReadOnlySpan<char> body, out RichToken token, out TagAction action)
         {
             token = default;
-            emits = false;
+            action = TagAction.Emit;
             body = body.Trim();
             if (body.Equals("/color", StringComparison.OrdinalIgnoreCase))
             {
-                if (colors.Count > 0) colors.RemoveAt(colors.Count - 1);
+                action = TagAction.PopColor;
                 return true;
             }
             if (body.Equals("br", StringComparison.OrdinalIgnoreCase) || body.Equals("br/", StringComparison.OrdinalIgnoreCase))
             {
                 token.kind = RichTokenKind.LineBreak;
-                emits = true;
                 return true;
             }
             if (body.StartsWith("color=", StringComparison.OrdinalIgnoreCase))
             {
                 if (!TryColor(body[6..], out Color color)) return false;
-                colors.Add(color);
+                token.color = color;
+                action = TagAction.PushColor;
                 return true;
             }
             if (body.StartsWith("sprite", StringComparison.OrdinalIgnoreCase) && body.Length > 6 && char.IsWhiteSpace(body[6]))
@@ -154,7 +172,6 @@ namespace Engine.UI
                 token.spriteName = name;
                 token.hasColor = hasColor;
                 token.color = color;
-                emits = true;
                 return true;
             }
             return false;
