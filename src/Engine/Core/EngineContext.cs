@@ -98,6 +98,9 @@ namespace Engine
         /// <summary>One frame, in the engine's phase order.</summary>
         public void Frame(float rawDeltaSeconds)
         {
+            // Hosts (and test runners) may swap the thread's context between frames; routines started inside a
+            // frame must capture ours.
+            if (SynchronizationContext.Current != SyncContext) SynchronizationContext.SetSynchronizationContext(SyncContext);
             TimeState t = Time;
             t.BeginFrame(rawDeltaSeconds);
             Input.Poll();
