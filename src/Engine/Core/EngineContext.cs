@@ -186,6 +186,7 @@ namespace Engine
             {
                 Debug.LogException(e);
             }
+            Scheduler.Dispose();
             Platform.Audio.Dispose();
             Platform.Graphics.Dispose();
             if (SynchronizationContext.Current == SyncContext) SynchronizationContext.SetSynchronizationContext(m_previousSyncContext);
