@@ -120,7 +120,8 @@ namespace Engine.UI
         public virtual void OnBeginDrag(PointerEventData eventData)
         {
             if (!isActiveAndEnabled || content == null) return;
-            RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.position, out m_pointerStartLocal);
+            // From the press point, so the distance the drag threshold swallowed still moves the content.
+            RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.pressPosition, out m_pointerStartLocal);
             m_contentStartPosition = ContentPosition;
             m_dragging = true;
         }
