@@ -71,14 +71,14 @@ namespace Engine.Tweens
             return this;
         }
 
-        /// <summary>Seconds to wait before the tween starts; only before it has started.</summary>
+        /// <summary>Seconds to wait before the sequence starts; only before it has started.</summary>
         public Sequence SetDelay(float delay)
         {
             Core?.SetDelay(delay);
             return this;
         }
 
-        /// <summary>How many times to play; -1 loops for ever.</summary>
+        /// <summary>How many times to play (0 counts as 1); -1 loops for ever.</summary>
         public Sequence SetLoops(int loops, LoopType loopType = LoopType.Restart)
         {
             Core?.SetLoops(loops, loopType);
@@ -92,7 +92,7 @@ namespace Engine.Tweens
             return this;
         }
 
-        /// <summary>Off: the tween stays after completing and can be restarted or rewound until killed.</summary>
+        /// <summary>Off: the sequence stays after completing and can be restarted or rewound until killed.</summary>
         public Sequence SetAutoKill(bool autoKill = true)
         {
             if (Core is { } c) c.m_autoKill = autoKill;
@@ -142,13 +142,13 @@ namespace Engine.Tweens
             return this;
         }
 
-        /// <summary>Stops the tween; with <paramref name="complete"/> it first jumps to its end and completes.</summary>
+        /// <summary>Stops the sequence; with <paramref name="complete"/> it first jumps to its end and completes.</summary>
         public void Kill(bool complete = false) => Core?.KillByUser(complete);
 
-        /// <summary>Jumps to the end and completes (once); the tween then dies unless auto-kill is off.</summary>
+        /// <summary>Jumps to the end and completes (once); the sequence then dies unless auto-kill is off.</summary>
         public void Complete()
         {
-            if (Core is { m_owner: null } c) c.Complete(false);
+            Core?.CompleteByUser();
         }
 
         public Sequence Pause()
@@ -163,23 +163,23 @@ namespace Engine.Tweens
             return this;
         }
 
-        /// <summary>Back to the start values and plays again, delay included.</summary>
+        /// <summary>Back to the start values and plays again, delay included; the start callback runs again.</summary>
         public void Restart()
         {
-            if (Core is { m_owner: null } c) c.Restart(true);
+            Core?.RestartByUser(true);
         }
 
         /// <summary>Back to the start values, paused.</summary>
         public void Rewind()
         {
-            if (Core is { m_owner: null } c) c.Restart(false);
+            Core?.RestartByUser(false);
         }
 
         public bool IsActive() => Core != null;
 
         public bool IsPlaying() => Core is { } c && c.IsPlaying();
 
-        /// <summary>Seconds of the whole tween (infinity when endless), or of one loop.</summary>
+        /// <summary>Seconds of the whole sequence (infinity when endless), or of one loop.</summary>
         public float Duration(bool includeLoops = true) =>
             Core is { } c ? (includeLoops ? c.FullDuration() : c.LoopDuration) : 0f;
 

@@ -32,7 +32,7 @@ namespace Engine.Tweens
             return this;
         }
 
-        /// <summary>How many times to play; -1 loops for ever.</summary>
+        /// <summary>How many times to play (0 counts as 1); -1 loops for ever.</summary>
         public Tween SetLoops(int loops, LoopType loopType = LoopType.Restart)
         {
             Core?.SetLoops(loops, loopType);
@@ -109,7 +109,7 @@ namespace Engine.Tweens
         /// <summary>Jumps to the end and completes (once); the tween then dies unless auto-kill is off.</summary>
         public void Complete()
         {
-            if (Core is { m_owner: null } c) c.Complete(false);
+            Core?.CompleteByUser();
         }
 
         public Tween Pause()
@@ -124,16 +124,16 @@ namespace Engine.Tweens
             return this;
         }
 
-        /// <summary>Back to the start values and plays again, delay included.</summary>
+        /// <summary>Back to the start values and plays again, delay included; the start callback runs again.</summary>
         public void Restart()
         {
-            if (Core is { m_owner: null } c) c.Restart(true);
+            Core?.RestartByUser(true);
         }
 
         /// <summary>Back to the start values, paused.</summary>
         public void Rewind()
         {
-            if (Core is { m_owner: null } c) c.Restart(false);
+            Core?.RestartByUser(false);
         }
 
         public bool IsActive() => Core != null;

@@ -115,7 +115,7 @@ namespace Engine.Tweens
             if (m_delayLeft > 0)
             {
                 m_delayLeft -= dt;
-                if (m_delayLeft > 0) return;
+                if (m_delayLeft > EndTolerance) return;
                 dt = -m_delayLeft;
                 m_delayLeft = 0;
             }
@@ -238,6 +238,16 @@ namespace Engine.Tweens
         internal void SetPlaying(bool playing)
         {
             if (ControllableByUser()) m_playing = playing;
+        }
+
+        internal void CompleteByUser()
+        {
+            if (ControllableByUser()) Complete(false);
+        }
+
+        internal void RestartByUser(bool play)
+        {
+            if (ControllableByUser()) Restart(play);
         }
 
         private bool ControllableByUser()
