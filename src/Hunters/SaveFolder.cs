@@ -1,27 +1,15 @@
-using System;
 using System.IO;
 using Engine;
 
 namespace Hunters
 {
-    /// <summary>Where the game keeps its files: --prefs, else $XDG_DATA_HOME/Hunters, else ~/.local/share/Hunters.</summary>
+    /// <summary>Where the game keeps its files: the --prefs folder, else $XDG_DATA_HOME/hunters, else ~/.local/share/hunters.</summary>
     internal static class SaveFolder
     {
-        public static string Resolve(string? fromCommandLine)
-        {
-            if (!string.IsNullOrEmpty(fromCommandLine)) return Path.GetFullPath(fromCommandLine);
-            string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-                ? xdg
-                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-            return Path.Combine(root, Application.productName);
-        }
+        public static string Resolve(string? fromCommandLine) =>
+            !string.IsNullOrEmpty(fromCommandLine) ? Path.GetFullPath(fromCommandLine) : JsonFilePreferencesStore.DefaultFolder();
 
-        /// <summary>The preferences store kept in <paramref name="folder"/>.</summary>
-        public static IPreferencesStore CreateStore(string folder)
-        {
-            _ = folder;
-            return new MemoryPreferencesStore();
-        }
+        /// <summary>The preferences store: one JSON file in <paramref name="folder"/>, written atomically on save.</summary>
+        public static IPreferencesStore CreateStore(string folder) => new JsonFilePreferencesStore(folder);
     }
 }

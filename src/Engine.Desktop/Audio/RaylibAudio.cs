@@ -7,7 +7,8 @@ namespace Engine.Desktop
 {
     /// <summary>
     /// The sound device. A voice's own clip is streamed (so loops are seamless) and its one-shots are sound
-    /// aliases of the clip, several of which can play over each other and over the voice.
+    /// aliases of the clip, several of which can play over each other and over the voice. A one-shot's volume is a
+    /// scale on its voice's volume, applied for as long as it sounds.
     /// </summary>
     public sealed unsafe class RaylibAudio : IAudioBackend
     {
@@ -39,7 +40,8 @@ namespace Engine.Desktop
         {
             public Sound Sound;
             public bool IsBase;
-            public int Owner;
+            public Voice? Owner;
+            public float Scale;
             public double StartedAt;
             public double EndsAt;
         }
@@ -56,7 +58,7 @@ namespace Engine.Desktop
             public int Cursor;
             public double EndsAt;
             public float Volume = 1f;
-            public double OneShotsEndAt;
+            public readonly List<Alias> OneShots = new(4);
         }
 
         private RaylibAudio(IClock clock) => m_clock = clock;
@@ -147,12 +149,14 @@ namespace Engine.Desktop
             Clip? c = ClipAt(clip);
             if (c == null || !c.HasSound) return;
             Alias alias = FreeAlias(c);
+            alias.Owner?.OneShots.Remove(alias);
             double now = m_clock.Now;
-            alias.Owner = voice;
+            alias.Owner = v;
+            alias.Scale = Math.Max(0f, volume);
             alias.StartedAt = now;
             alias.EndsAt = now + c.Seconds;
-            v.OneShotsEndAt = Math.Max(v.OneShotsEndAt, alias.EndsAt);
-            Raylib.SetSoundVolume(alias.Sound, Math.Clamp(volume, 0f, 1f));
+            v.OneShots.Add(alias);
+            Raylib.SetSoundVolume(alias.Sound, Math.Clamp(v.Volume * alias.Scale, 0f, 1f));
             Raylib.PlaySound(alias.Sound);
         }
 
@@ -180,17 +184,13 @@ namespace Engine.Desktop
             Voice v = VoiceAt(voice);
             StopStream(v);
             double now = m_clock.Now;
-            foreach (Clip? c in m_clips)
+            foreach (Alias a in v.OneShots)
             {
-                if (c == null) continue;
-                foreach (Alias a in c.Aliases)
-                {
-                    if (a.Owner != voice || now >= a.EndsAt) continue;
-                    Raylib.StopSound(a.Sound);
-                    a.EndsAt = now;
-                }
+                Raylib.StopSound(a.Sound);
+                a.EndsAt = now;
+                a.Owner = null;
             }
-            v.OneShotsEndAt = 0;
+            v.OneShots.Clear();
         }
 
         private static void StopStream(Voice v)
@@ -206,13 +206,19 @@ namespace Engine.Desktop
             Voice v = VoiceAt(voice);
             v.Volume = Math.Clamp(volume, 0f, 1f);
             if (v.HasStream) Raylib.SetAudioStreamVolume(v.Stream, v.Volume);
+            foreach (Alias a in v.OneShots) Raylib.SetSoundVolume(a.Sound, Math.Clamp(v.Volume * a.Scale, 0f, 1f));
         }
 
         public bool IsPlaying(int voice)
         {
             Voice v = VoiceAt(voice);
             double now = m_clock.Now;
-            return (v.Streaming && (v.Loop || now < v.EndsAt)) || now < v.OneShotsEndAt;
+            if (v.Streaming && (v.Loop || now < v.EndsAt)) return true;
+            foreach (Alias a in v.OneShots)
+            {
+                if (now < a.EndsAt) return true;
+            }
+            return false;
         }
 
         public void Update()
@@ -221,7 +227,15 @@ namespace Engine.Desktop
             for (int i = 1; i < m_voices.Count; i++)
             {
                 Voice? v = m_voices[i];
-                if (v == null || !v.Streaming) continue;
+                if (v == null) continue;
+                for (int k = v.OneShots.Count - 1; k >= 0; k--)
+                {
+                    Alias a = v.OneShots[k];
+                    if (now < a.EndsAt) continue;
+                    a.Owner = null;
+                    v.OneShots.RemoveAt(k);
+                }
+                if (!v.Streaming) continue;
                 if (!v.Loop && now >= v.EndsAt)
                 {
                     StopStream(v);
