@@ -221,8 +221,7 @@ namespace Engine.Desktop
             float ox = m_viewport.X, oy = m_viewport.Y;
             RColor c = PixelConversion.Premultiply(tint);
             Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.SetTexture(TextureId(texture));
-            Rlgl.Begin(DrawMode.Quads);
+            BeginBatch(DrawMode.Quads, TextureId(texture));
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             Rlgl.TexCoord2f(uv.x, uv.y);
             Rlgl.Vertex2f(corners.topLeft.x + ox, corners.topLeft.y + oy);
@@ -245,8 +244,7 @@ namespace Engine.Desktop
             {
                 int end = Math.Min(count, start + MaxTriangleVertices);
                 Rlgl.CheckRenderBatchLimit(end - start);
-                Rlgl.SetTexture(id);
-                Rlgl.Begin(DrawMode.Triangles);
+                BeginBatch(DrawMode.Triangles, id);
                 for (int i = start; i < end; i++)
                 {
                     Vertex v = vertices[i];
@@ -257,6 +255,17 @@ namespace Engine.Desktop
                 }
                 Rlgl.End();
             }
+        }
+
+        /// <summary>
+        /// Starts vertices of one mode and texture. Starting a new mode resets the batch's texture to the default
+        /// one, so the texture is set again after the mode (a no-op when nothing changed).
+        /// </summary>
+        private static void BeginBatch(DrawMode mode, uint texture)
+        {
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(mode);
+            Rlgl.SetTexture(texture);
         }
 
         private uint TextureId(int texture) => IsTexture(texture) ? m_textures[texture].Id : m_whiteTexture;

@@ -1,4 +1,5 @@
 using System;
+using System.Runtime.InteropServices;
 using Engine.Backend;
 using Engine.Hosting;
 using Raylib_cs;
@@ -14,6 +15,7 @@ namespace Engine.Desktop
     {
         private readonly DesktopHostOptions m_options;
         private readonly StopwatchClock m_clock;
+        private volatile bool m_stopRequested;
         private bool m_disposed;
 
         private DesktopHost(DesktopHostOptions options, StopwatchClock clock, RaylibGraphics graphics, IAudioBackend audio,
@@ -68,12 +70,15 @@ namespace Engine.Desktop
         public bool Run(string firstScene)
         {
             EngineContext ctx = Context;
+            // Ctrl+C or a polite kill ends like closing the window, so the quit callbacks run and the preferences are saved.
+            using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+            using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
             ctx.Boot(firstScene);
             int fps = ctx.TargetFrameRate;
             Raylib.SetTargetFPS(Math.Max(0, fps));
             double last = m_clock.Now;
             bool captured = false;
-            while (!Raylib.WindowShouldClose() && !ctx.QuitRequested)
+            while (!m_stopRequested && !Raylib.WindowShouldClose() && !ctx.QuitRequested)
             {
                 bool minimised = Raylib.IsWindowMinimized();
                 if (minimised != ctx.IsPaused) ctx.SetApplicationPaused(minimised);
@@ -113,6 +118,12 @@ namespace Engine.Desktop
             }
             ctx.Shutdown();
             return m_options.ScreenshotPath == null || Graphics.CaptureSucceeded;
+        }
+
+        private void OnStopSignal(PosixSignalContext signal)
+        {
+            signal.Cancel = true;
+            m_stopRequested = true;
         }
 
         public void Dispose()

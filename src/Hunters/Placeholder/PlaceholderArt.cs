@@ -123,8 +123,8 @@ namespace Hunters.Placeholder
 
         public static Sprite GroundShadow()
         {
-            var p = new Painter(220, 90);
-            p.Shadow(Shape.Ellipse(new Vector2(110, 45), new Vector2(72f, 20f)), Vector2.zero, 12f, Toon.Hex("2A1C2C").WithAlpha(0.45f));
+            var p = new Painter(260, 100);
+            p.Shadow(Shape.Ellipse(new Vector2(130, 50), new Vector2(96f, 24f)), Vector2.zero, 9f, Toon.Hex("2A1C2C").WithAlpha(0.38f));
             return ToSprite(p, "GroundShadow", new Vector2(0.5f, 0.5f), 240f);
         }
 

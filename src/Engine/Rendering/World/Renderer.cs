@@ -50,9 +50,6 @@ namespace Engine
         /// <summary>The world-space box of what this renderer draws.</summary>
         public abstract Bounds bounds { get; }
 
-        /// <summary>True while the renderer is in the list of things drawn this frame.</summary>
-        public bool isVisible => m_listIndex >= 0;
-
         protected internal sealed override void OnEnable() => EngineContext.Require().Renderer.World.Add(this);
 
         protected internal sealed override void OnDisable() => EngineContext.Require().Renderer.World.Remove(this);
