@@ -242,6 +242,8 @@ namespace Engine.Tests.Rendering
             }
             host.RunFrames(3);
             RenderSystem renderer = host.Context.Renderer;
+            // Warm up past the runtime's one-time work (method tiering), so only the pass itself is measured.
+            for (int i = 0; i < 200; i++) renderer.Render();
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 100; i++) renderer.Render();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
