@@ -26,15 +26,15 @@ namespace Engine.Tests.Rendering
 
         [Theory]
         [MemberData(nameof(OrderCases))]
-        public void Renderers_draw_in_layer_then_order_then_hierarchy(string description, string[] specs, string expected)
+        public void Renderers_draw_in_layer_then_order_then_hierarchy(string description, string[] layout, string expected)
         {
             _ = description;
             using var f = new RenderFixture();
             f.AddCamera();
             var objects = new Dictionary<char, GameObject>();
-            foreach (string spec in specs)
+            foreach (string entry in layout)
             {
-                string s = spec;
+                string s = entry;
                 bool front = s[0] == '~';
                 if (front) s = s[1..];
                 char name = s[0];
