@@ -46,8 +46,8 @@ namespace Engine.UI
             set => m_overrideSorting = value;
         }
 
-        /// <summary>The camera of a camera or world canvas (any component the caller uses as its camera).</summary>
-        public Component? worldCamera { get; set; }
+        /// <summary>The camera of a camera or world canvas.</summary>
+        public Camera? worldCamera { get; set; }
 
         /// <summary>Canvas units per screen pixel of a root canvas; nested canvases report their root's.</summary>
         public float scaleFactor

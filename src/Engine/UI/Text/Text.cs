@@ -29,7 +29,7 @@ namespace Engine.UI
     public class Text : MaskableGraphic, ILayoutElement
     {
         private string m_text = string.Empty;
-        private int m_font = -1;
+        private Font? m_font;
         private FontStyle m_fontStyle;
         private float m_fontSize = 40f;
         private float m_lineSpacing = 1f;
@@ -65,13 +65,13 @@ namespace Engine.UI
             }
         }
 
-        /// <summary>A backend font id; below 0 picks the regular or bold game font by <see cref="fontStyle"/>.</summary>
-        public int font
+        /// <summary>The font; none picks the game's regular or bold font by <see cref="fontStyle"/>.</summary>
+        public Font? font
         {
             get => m_font;
             set
             {
-                if (m_font == value) return;
+                if (ReferenceEquals(m_font, value)) return;
                 m_font = value;
                 TextChanged();
             }
@@ -155,8 +155,8 @@ namespace Engine.UI
             }
         }
 
-        /// <summary>The backend font this label draws with.</summary>
-        public int resolvedFont => m_font >= 0 ? m_font : m_fontStyle == FontStyle.Bold ? TextFonts.Bold : TextFonts.Regular;
+        /// <summary>The font this label draws with.</summary>
+        public Font resolvedFont => m_font ?? (m_fontStyle == FontStyle.Bold ? Fonts.Bold : Fonts.Regular);
 
         /// <summary>The laid-out runs at the rectangle's current size (built on demand, then cached).</summary>
         public TextLayout layout
@@ -189,7 +189,7 @@ namespace Engine.UI
         {
             text = m_text,
             richText = m_richText,
-            font = resolvedFont,
+            font = resolvedFont.GetHandle(Measure),
             fontSize = m_fontSize,
             lineSpacing = m_lineSpacing,
             wrap = wrap && m_horizontalOverflow == HorizontalWrapMode.Wrap,
@@ -299,7 +299,7 @@ namespace Engine.UI
         {
             List<TextRun> runs = m_layout.runs;
             float scale = m.ScaleY;
-            int fontId = resolvedFont;
+            int fontId = resolvedFont.GetHandle(ctx.Graphics);
             float top = m_verticalOverflow == VerticalWrapMode.Truncate ? r.height : float.MaxValue;
             for (int i = 0; i < runs.Count; i++)
             {
@@ -341,12 +341,5 @@ namespace Engine.UI
                 ctx.Graphics.DrawText(fontId, m_text.AsSpan(run.start, run.length), topLeft, m_fontSize * scale, 0f, c);
             }
         }
-    }
-
-    /// <summary>The game's fonts as backend ids; the host sets them once the fonts are loaded.</summary>
-    public static class TextFonts
-    {
-        public static int Regular { get; set; }
-        public static int Bold { get; set; }
     }
 }
