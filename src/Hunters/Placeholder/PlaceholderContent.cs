@@ -5,7 +5,8 @@ namespace Hunters.Placeholder
 {
     /// <summary>
     /// Stands in for the game's content until its scenes exist: a title scene with the sky, hills, ground, two
-    /// hunters, the title and the HUD widgets playing a short fight, registered through the same call the game's content will use.
+    /// hunters, the title and the HUD widgets playing a short fight, registered through the same call the game's
+    /// content will use.
     /// </summary>
     internal static class PlaceholderContent
     {
