@@ -129,5 +129,27 @@ namespace Modules.Tests.UI
             Assert.Equal("elements", e.ParamName);
             Assert.Equal("func", Assert.Throws<ArgumentNullException>(() => new HierarchicalSorting.RelayComparer<int>(null!, false)).ParamName);
         }
+
+        [Fact]
+        public void The_exposed_button_tells_a_press_and_its_first_frame()
+        {
+            using HeadlessHost host = Host();
+            Canvas canvas = UIFactory.CreateCanvas("C");
+            UIImage image = UIFactory.CreateImage("B", canvas.transform);
+            image.raycastTarget = true;
+            ButtonExposed button = image.gameObject.AddComponent<ButtonExposed>();
+            host.Step();
+            var centre = new Vector2(270f, 480f);
+            host.Input.SetPointer(1, centre, true, 960);
+            host.Step();
+            Assert.True(button.isPressed);
+            Assert.True(button.isPressedThisFrame);
+            host.Step();
+            Assert.True(button.isPressed);
+            Assert.False(button.isPressedThisFrame);
+            host.Input.SetPointer(1, centre, false, 960);
+            host.Step();
+            Assert.False(button.isPressed);
+        }
     }
 }
