@@ -1,0 +1,16 @@
+using Engine;
+
+namespace UDM
+{
+    /// <summary>The on-device log console of debug builds: shows the newest lines of the engine's log.</summary>
+    public sealed class LogConsole : Behaviour
+    {
+        public bool IsShown { get; private set; }
+
+        public LogRingBuffer Lines => Debug.Buffer;
+
+        public void Show() => IsShown = true;
+
+        public void Hide() => IsShown = false;
+    }
+}
