@@ -14,6 +14,9 @@ namespace UDM
 
         public bool IsShown { get; private set; } = true;
 
+        // The overlay lives for the whole run.
+        protected override void Awake() => DontDestroyOnLoad(gameObject);
+
         public void SetShown(bool shown) => IsShown = shown;
 
         public void Toggle() => IsShown = !IsShown;

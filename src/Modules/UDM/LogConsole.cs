@@ -7,6 +7,9 @@ namespace UDM
     {
         public bool IsShown { get; private set; }
 
+        // The overlay lives for the whole run.
+        protected override void Awake() => DontDestroyOnLoad(gameObject);
+
         public LogRingBuffer Lines => Debug.Buffer;
 
         public void Show() => IsShown = true;
