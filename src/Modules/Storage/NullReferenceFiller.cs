@@ -6,20 +6,20 @@ namespace Modules.Storage
 {
     /// <summary>
     /// Fills empty references of records marked <see cref="IDataNullInitialized"/>: null texts become empty, null
-    /// objects with a public parameterless constructor are created. Objects already visited, and types already being
-    /// created on the current path, are not walked again, so a self-referencing shape cannot recurse without end.
+    /// objects with a public parameterless constructor are created. Objects already visited are not walked again, and a
+    /// type already on the current path (the record's own type included) is not created again, so a self-referencing shape cannot recurse without end.
     /// </summary>
     internal static class NullReferenceFiller
     {
         /// <summary>The step of the one-record-per-type storage: every instance field, walked into.</summary>
         public static void FillAll(object obj) =>
             Fill(obj, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, walkIntoValues: true,
-                new HashSet<object>(ReferenceEqualityComparer.Instance), new HashSet<Type>());
+                new HashSet<object>(ReferenceEqualityComparer.Instance), new HashSet<Type> { obj.GetType() });
 
         /// <summary>The step of the keyed storage: public fields (static ones too); fields holding a value are left.</summary>
         public static void FillPublic(object obj) =>
             Fill(obj, BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public, walkIntoValues: false,
-                new HashSet<object>(ReferenceEqualityComparer.Instance), new HashSet<Type>());
+                new HashSet<object>(ReferenceEqualityComparer.Instance), new HashSet<Type> { obj.GetType() });
 
         private static void Fill(object obj, BindingFlags flags, bool walkIntoValues, HashSet<object> visited, HashSet<Type> creating)
         {
