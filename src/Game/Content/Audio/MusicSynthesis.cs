@@ -24,7 +24,31 @@ namespace Game.Content.Audio
 
             public int Length => Buffer.Length;
 
-            public void Add(int index, float value) => Buffer[index % Buffer.Length] += value;
+            // Notes of the same kind, pitch and length sound the same every time: each is rendered once and mixed in.
+            private readonly System.Collections.Generic.Dictionary<(string, float, float, float), float[]> m_notes = new();
+
+            public void Mix(string kind, float start, float hz, float length, float gain, Func<float[]> render)
+            {
+                if (!m_notes.TryGetValue((kind, hz, length, gain), out float[]? note))
+                {
+                    note = render();
+                    m_notes.Add((kind, hz, length, gain), note);
+                }
+                float[] buffer = Buffer;
+                int from = (int)(start * Sr) % buffer.Length;
+                int first = Math.Min(note.Length, buffer.Length - from);
+                for (int i = 0; i < first; i++) buffer[from + i] += note[i];
+                // What rings past the end of the loop continues at its start.
+                for (int i = first; i < note.Length; i++) buffer[i - first] += note[i];
+            }
+
+            /// <summary>Adds at <paramref name="index"/>, wrapping past the end (notes are shorter than the loop).</summary>
+            public void Add(int index, float value)
+            {
+                float[] buffer = Buffer;
+                if (index >= buffer.Length) index -= buffer.Length;
+                if ((uint)index < (uint)buffer.Length) buffer[index] += value;
+            }
         }
 
         // Chords as MIDI notes (root first).
@@ -114,128 +138,178 @@ namespace Game.Content.Audio
         /// <summary>A warm pad: two slightly detuned triangles, slow swell and release.</summary>
         private static void AddPad(Track track, float start, float length, float hz, float gain)
         {
-            int from = (int)(start * Sr);
-            int n = (int)((length + 0.4f) * Sr);
-            var lp = new OnePole();
-            for (int i = 0; i < n; i++)
+            track.Mix("pad", start, hz, length, gain, () =>
             {
-                float t = i / Sr;
-                float env = Synth.Ahr(t, 0.25f, length - 0.3f, 0.45f);
-                float x = Synth.Triangle(hz * t) + Synth.Triangle(hz * 1.004f * t + 0.3f);
-                track.Add(from + i, gain * env * lp.Process(x, 1400f, SampleRate));
-            }
+                int n = (int)((length + 0.4f) * Sr);
+                float[] note = new float[n];
+                var lp = new OnePole();
+                for (int i = 0; i < n; i++)
+                {
+                    float t = i / Sr;
+                    float env = Synth.Ahr(t, 0.25f, length - 0.3f, 0.45f);
+                    float x = Synth.Triangle(hz * t) + Synth.Triangle(hz * 1.004f * t + 0.3f);
+                    note[i] = gain * env * lp.Process(x, 1400f, SampleRate);
+                }
+                return note;
+            });
         }
 
         private static void AddBass(Track track, float start, float length, float hz, float gain, bool bright)
         {
-            int from = (int)(start * Sr);
-            int n = (int)((length + 0.05f) * Sr);
-            var svf = new StateVariableFilter();
-            for (int i = 0; i < n; i++)
+            track.Mix("bass", start, hz, length, bright ? gain : -gain, () =>
             {
-                float t = i / Sr;
-                float env = Synth.Ahr(t, 0.005f, length * 0.7f, length * 0.3f + 0.04f);
-                float x = bright ? Synth.Saw(hz * t) : Synth.Triangle(hz * t);
-                svf.Process(x, bright ? 500f + 900f * Synth.Percussive(t, 0.002f, 0.06f) : 600f, 1.1f, SampleRate);
-                track.Add(from + i, gain * env * (svf.Low + 0.5f * Synth.Sine(hz * t)));
-            }
+                int n = (int)((length + 0.05f) * Sr);
+                float[] note = new float[n];
+                var svf = new StateVariableFilter();
+                for (int i = 0; i < n; i++)
+                {
+                    float t = i / Sr;
+                    float env = Synth.Ahr(t, 0.005f, length * 0.7f, length * 0.3f + 0.04f);
+                    float x = bright ? Synth.Saw(hz * t) : Synth.Triangle(hz * t);
+                    svf.Process(x, bright ? 500f + 900f * Synth.Percussive(t, 0.002f, 0.06f) : 600f, 1.1f, SampleRate);
+                    note[i] = gain * env * (svf.Low + 0.5f * Synth.Sine(hz * t));
+                }
+                return note;
+            });
         }
 
         /// <summary>A soft plucked note: a sine with a fading octave.</summary>
         private static void AddPluck(Track track, float start, float hz, float gain, float decay)
         {
-            int from = (int)(start * Sr);
-            int n = (int)(decay * 5f * Sr);
-            for (int i = 0; i < n; i++)
+            track.Mix("pluck", start, hz, decay, gain, () =>
             {
-                float t = i / Sr;
-                float env = Synth.Percussive(t, 0.003f, decay);
-                track.Add(from + i, gain * env * (Synth.Sine(hz * t) + 0.3f * Synth.Sine(2f * hz * t) * MathF.Exp(-t / 0.08f)));
-            }
+                int n = (int)(decay * 4.5f * Sr);
+                float[] note = new float[n];
+                int attack = (int)(0.003f * Sr);
+                float env = 1f;
+                float fall = MathF.Exp(-1f / (decay * Sr));
+                float octave = 0.3f;
+                float octaveFall = MathF.Exp(-1f / (0.08f * Sr));
+                for (int i = 0; i < n; i++)
+                {
+                    float t = i / Sr;
+                    float a = i < attack ? i / (float)attack : env;
+                    if (i >= attack) env *= fall;
+                    note[i] = gain * a * (Synth.Sine(hz * t) + octave * Synth.Sine(2f * hz * t));
+                    octave *= octaveFall;
+                }
+                return note;
+            });
         }
 
         private static void AddBell(Track track, float start, float hz, float gain, float decay)
         {
-            int from = (int)(start * Sr);
-            int n = (int)(decay * 6f * Sr);
-            for (int i = 0; i < n; i++)
+            track.Mix("bell", start, hz, decay, gain, () =>
             {
-                float t = i / Sr;
-                float env = Synth.Percussive(t, 0.004f, decay);
-                track.Add(from + i, gain * env * (Synth.Sine(hz * t) + 0.25f * Synth.Sine(3.01f * hz * t) * MathF.Exp(-t / 0.1f)));
-            }
+                int n = (int)(decay * 5f * Sr);
+                float[] note = new float[n];
+                int attack = (int)(0.004f * Sr);
+                float env = 1f;
+                float fall = MathF.Exp(-1f / (decay * Sr));
+                float bright = 0.25f;
+                float brightFall = MathF.Exp(-1f / (0.1f * Sr));
+                for (int i = 0; i < n; i++)
+                {
+                    float t = i / Sr;
+                    float a = i < attack ? i / (float)attack : env;
+                    if (i >= attack) env *= fall;
+                    note[i] = gain * a * (Synth.Sine(hz * t) + bright * Synth.Sine(3.01f * hz * t));
+                    bright *= brightFall;
+                }
+                return note;
+            });
         }
 
         /// <summary>A rounded square lead with a little vibrato that grows on held notes.</summary>
         private static void AddLead(Track track, float start, float length, float hz, float gain)
         {
-            int from = (int)(start * Sr);
-            int n = (int)((length + 0.12f) * Sr);
-            var lp = new OnePole();
-            float phase = 0f;
-            for (int i = 0; i < n; i++)
+            track.Mix("lead", start, hz, length, gain, () =>
             {
-                float t = i / Sr;
-                phase += hz * (1f + 0.006f * Synth.Sine(5.5f * t) * MathF.Min(t * 2f, 1f)) / Sr;
-                float env = Synth.Ahr(t, 0.01f, length * 0.85f, length * 0.15f + 0.1f);
-                track.Add(from + i, gain * env * lp.Process(Synth.SoftSquare(phase, 2.5f), 2600f, SampleRate));
-            }
+                int n = (int)((length + 0.12f) * Sr);
+                float[] note = new float[n];
+                var lp = new OnePole();
+                float phase = 0f;
+                for (int i = 0; i < n; i++)
+                {
+                    float t = i / Sr;
+                    phase += hz * (1f + 0.006f * Synth.Sine(5.5f * t) * MathF.Min(t * 2f, 1f)) / Sr;
+                    float env = Synth.Ahr(t, 0.01f, length * 0.85f, length * 0.15f + 0.1f);
+                    note[i] = gain * env * lp.Process(Synth.SoftSquare(phase, 2.5f), 2600f, SampleRate);
+                }
+                return note;
+            });
         }
 
         private static void AddKick(Track track, float start, float gain)
         {
-            int from = (int)(start * Sr);
-            int n = (int)(0.3f * Sr);
-            float phase = 0f;
-            for (int i = 0; i < n; i++)
+            track.Mix("kick", start, 0f, 0f, gain, () =>
             {
-                float t = i / Sr;
-                phase += Synth.Sweep(140f, 45f, t / 0.12f) / Sr;
-                track.Add(from + i, gain * Synth.Sine(phase) * Synth.Percussive(t, 0.001f, 0.11f));
-            }
+                int n = (int)(0.3f * Sr);
+                float[] note = new float[n];
+                float phase = 0f;
+                for (int i = 0; i < n; i++)
+                {
+                    float t = i / Sr;
+                    phase += Synth.Sweep(140f, 45f, t / 0.12f) / Sr;
+                    note[i] = gain * Synth.Sine(phase) * Synth.Percussive(t, 0.001f, 0.11f);
+                }
+                return note;
+            });
         }
 
         private static void AddSnare(Track track, float start, float gain, uint seed)
         {
-            int from = (int)(start * Sr);
-            int n = (int)(0.22f * Sr);
-            var noise = new Noise(seed * 7919u);
-            var svf = new StateVariableFilter();
-            for (int i = 0; i < n; i++)
+            track.Mix("snare", start, seed % 3, 0f, gain, () =>
             {
-                float t = i / Sr;
-                svf.Process(noise.Next(), 3200f, 0.9f, SampleRate);
-                float tone = Synth.Sine(190f * t) * Synth.Percussive(t, 0.001f, 0.03f);
-                track.Add(from + i, gain * (svf.Band * 1.5f * Synth.Percussive(t, 0.001f, 0.06f) + 0.6f * tone));
-            }
+                int n = (int)(0.22f * Sr);
+                float[] note = new float[n];
+                var noise = new Noise(seed % 3 * 7919u + 1);
+                var svf = new StateVariableFilter();
+                for (int i = 0; i < n; i++)
+                {
+                    float t = i / Sr;
+                    svf.Process(noise.Next(), 3200f, 0.9f, SampleRate);
+                    float tone = Synth.Sine(190f * t) * Synth.Percussive(t, 0.001f, 0.03f);
+                    note[i] = gain * (svf.Band * 1.5f * Synth.Percussive(t, 0.001f, 0.06f) + 0.6f * tone);
+                }
+                return note;
+            });
         }
 
         private static void AddHat(Track track, float start, float gain, uint seed)
         {
-            int from = (int)(start * Sr);
-            int n = (int)(0.06f * Sr);
-            var noise = new Noise(seed * 104729u);
-            var svf = new StateVariableFilter();
-            for (int i = 0; i < n; i++)
+            track.Mix("hat", start, seed % 4, 0f, gain, () =>
             {
-                float t = i / Sr;
-                svf.Process(noise.Next(), 7000f, 0.7f, SampleRate);
-                track.Add(from + i, gain * svf.High * Synth.Percussive(t, 0.0005f, 0.015f));
-            }
+                int n = (int)(0.06f * Sr);
+                float[] note = new float[n];
+                var noise = new Noise(seed % 4 * 104729u + 1);
+                var svf = new StateVariableFilter();
+                for (int i = 0; i < n; i++)
+                {
+                    float t = i / Sr;
+                    svf.Process(noise.Next(), 7000f, 0.7f, SampleRate);
+                    note[i] = gain * svf.High * Synth.Percussive(t, 0.0005f, 0.015f);
+                }
+                return note;
+            });
         }
 
         private static void AddShaker(Track track, float start, float gain, uint seed)
         {
-            int from = (int)(start * Sr);
-            int n = (int)(0.09f * Sr);
-            var noise = new Noise(seed * 15485863u);
-            var svf = new StateVariableFilter();
-            for (int i = 0; i < n; i++)
+            track.Mix("shaker", start, seed % 4, 0f, gain, () =>
             {
-                float t = i / Sr;
-                svf.Process(noise.Next(), 6000f, 1f, SampleRate);
-                track.Add(from + i, gain * svf.Band * Synth.Ahr(t, 0.02f, 0.01f, 0.05f));
-            }
+                int n = (int)(0.09f * Sr);
+                float[] note = new float[n];
+                var noise = new Noise(seed % 4 * 15485863u + 1);
+                var svf = new StateVariableFilter();
+                for (int i = 0; i < n; i++)
+                {
+                    float t = i / Sr;
+                    svf.Process(noise.Next(), 6000f, 1f, SampleRate);
+                    note[i] = gain * svf.Band * Synth.Ahr(t, 0.02f, 0.01f, 0.05f);
+                }
+                return note;
+            });
         }
     }
 }

@@ -22,11 +22,12 @@ namespace Game.Content.Audio
             {
                 float t = i / Sr;
                 float x = t / seconds;
-                float bell = MathF.Sin(MathF.PI * MathF.Min(x * 1.15f, 1f));
+                // Rises quickly (the throw is felt at once) and trails off.
+                float bell = MathF.Sin(MathF.PI * MathF.Pow(MathF.Min(x * 1.1f, 1f), 0.6f));
                 float cutoff = Synth.Sweep(lowHz, highHz, MathF.Sin(MathF.PI * x));
                 svf.Process(noise.Next(), cutoff, q, SampleRate);
                 float spin = spinHz > 0f ? 0.55f + 0.45f * Synth.Sine(spinHz * t) : 1f;
-                b[i] = svf.Band * bell * bell * spin;
+                b[i] = svf.Band * bell * spin;
             }
             return b;
         }
@@ -50,8 +51,10 @@ namespace Game.Content.Audio
 
         private static float[] Finish(float[] b, float peak = 0.9f)
         {
+            Synth.RemoveDc(b);
             Synth.Normalize(b, peak);
-            Synth.FadeEdges(b, SampleRate);
+            // Long sounds end with a longer fade, so a ringing tail never stops short.
+            Synth.FadeEdges(b, SampleRate, outSeconds: MathF.Max(0.02f, 0.12f * b.Length / Sr));
             return b;
         }
 
@@ -262,7 +265,7 @@ namespace Game.Content.Audio
         public static float[] Victory()
         {
             // A bright major arpeggio rising to a held chord, with bell-like tones.
-            float[] b = Synth.Buffer(1.9f, SampleRate);
+            float[] b = Synth.Buffer(2.3f, SampleRate);
             float[] notes = { 72f, 76f, 79f, 84f };
             for (int n = 0; n < notes.Length; n++) AddBell(b, Synth.MidiToHz(notes[n]), 0.11f * n, 0.35f, 0.5f);
             float chordAt = 0.5f;
@@ -280,7 +283,7 @@ namespace Game.Content.Audio
         public static float[] Failure()
         {
             // A sad trombone-like slide down four notes, the last one held and wobbling.
-            float[] b = Synth.Buffer(1.7f, SampleRate);
+            float[] b = Synth.Buffer(1.95f, SampleRate);
             float[] notes = { 67f, 66f, 65f, 64f };
             float[] starts = { 0f, 0.28f, 0.56f, 0.84f };
             float[] lengths = { 0.26f, 0.26f, 0.26f, 0.8f };
@@ -396,13 +399,22 @@ namespace Game.Content.Audio
         private static void AddBell(float[] b, float hz, float start, float decay, float gain)
         {
             int from = (int)(start * Sr);
-            for (int i = from; i < b.Length; i++)
+            int n = Math.Min(b.Length - from, (int)(decay * 6f * Sr));
+            int attack = (int)(0.004f * Sr);
+            float env = 1f;
+            float fall = MathF.Exp(-1f / (decay * Sr));
+            float octave = 0.35f;
+            float octaveFall = MathF.Exp(-1f / (decay * 0.4f * Sr));
+            float bright = 0.12f;
+            float brightFall = MathF.Exp(-1f / (0.05f * Sr));
+            for (int i = 0; i < n; i++)
             {
-                float t = (i - from) / Sr;
-                float env = Synth.Percussive(t, 0.004f, decay);
-                if (env < 0.0005f && t > 0.05f) break;
-                b[i] += gain * env * (Synth.Sine(hz * t) + 0.35f * Synth.Sine(2f * hz * t) * MathF.Exp(-t / (decay * 0.4f))
-                    + 0.12f * Synth.Sine(3.01f * hz * t) * MathF.Exp(-t / 0.05f));
+                float t = i / Sr;
+                float a = i < attack ? i / (float)attack : env;
+                if (i >= attack) env *= fall;
+                b[from + i] += gain * a * (Synth.Sine(hz * t) + octave * Synth.Sine(2f * hz * t) + bright * Synth.Sine(3.01f * hz * t));
+                octave *= octaveFall;
+                bright *= brightFall;
             }
         }
     }

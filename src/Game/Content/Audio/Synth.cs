@@ -14,7 +14,29 @@ namespace Game.Content.Audio
 
         public static float MidiToHz(float midi) => 440f * MathF.Pow(2f, (midi - 69f) / 12f);
 
-        public static float Sine(float phase) => MathF.Sin(phase * TwoPi);
+        private const int SineTableSize = 4096;
+        private static readonly float[] SineTable = BuildSineTable();
+
+        /// <summary>One cycle per unit of <paramref name="phase"/>; a table with interpolation (cheap, clean enough).</summary>
+        public static float Sine(float phase)
+        {
+            float p = (phase - MathF.Floor(phase)) * SineTableSize;
+            int i = (int)p;
+            float frac = p - i;
+            if (i >= SineTableSize)
+            {
+                i = 0;
+                frac = 0f;
+            }
+            return SineTable[i] + (SineTable[i + 1] - SineTable[i]) * frac;
+        }
+
+        private static float[] BuildSineTable()
+        {
+            var table = new float[SineTableSize + 1];
+            for (int i = 0; i <= SineTableSize; i++) table[i] = MathF.Sin(i * TwoPi / SineTableSize);
+            return table;
+        }
 
         public static float Triangle(float phase)
         {
@@ -69,6 +91,20 @@ namespace Game.Content.Audio
             for (int i = 0; i < fadeOut; i++) buffer[buffer.Length - 1 - i] *= i / (float)fadeOut;
         }
 
+        /// <summary>Removes any constant offset (noise and plucks leave some), keeping everything audible.</summary>
+        public static void RemoveDc(float[] buffer)
+        {
+            float previousIn = 0f;
+            float previousOut = 0f;
+            for (int i = 0; i < buffer.Length; i++)
+            {
+                float x = buffer[i];
+                previousOut = x - previousIn + 0.9995f * previousOut;
+                previousIn = x;
+                buffer[i] = previousOut;
+            }
+        }
+
         /// <summary>A soft limiter keeping mixes of several voices below full scale.</summary>
         public static void SoftClip(float[] buffer, float drive = 1f)
         {
@@ -100,6 +136,12 @@ namespace Game.Content.Audio
     {
         private float m_ic1;
         private float m_ic2;
+        private float m_cutoff;
+        private float m_resonance;
+        private float m_k;
+        private float m_a1;
+        private float m_a2;
+        private float m_a3;
 
         public float Low;
         public float Band;
@@ -107,11 +149,21 @@ namespace Game.Content.Audio
 
         public void Process(float input, float cutoffHz, float resonance, int sampleRate)
         {
-            float g = MathF.Tan(MathF.PI * Math.Clamp(cutoffHz, 10f, sampleRate * 0.45f) / sampleRate);
-            float k = 1f / MathF.Max(resonance, 0.5f);
-            float a1 = 1f / (1f + g * (g + k));
-            float a2 = g * a1;
-            float a3 = g * a2;
+            // Most voices keep one cut-off: the coefficients are worked out again only when it moves.
+            if (cutoffHz != m_cutoff || resonance != m_resonance)
+            {
+                m_cutoff = cutoffHz;
+                m_resonance = resonance;
+                float g = MathF.Tan(MathF.PI * Math.Clamp(cutoffHz, 10f, sampleRate * 0.45f) / sampleRate);
+                m_k = 1f / MathF.Max(resonance, 0.5f);
+                m_a1 = 1f / (1f + g * (g + m_k));
+                m_a2 = g * m_a1;
+                m_a3 = g * m_a2;
+            }
+            float k = m_k;
+            float a1 = m_a1;
+            float a2 = m_a2;
+            float a3 = m_a3;
             float v3 = input - m_ic2;
             float v1 = a1 * m_ic1 + a2 * v3;
             float v2 = m_ic2 + a2 * m_ic1 + a3 * v3;
@@ -127,11 +179,17 @@ namespace Game.Content.Audio
     internal struct OnePole
     {
         private float m_y;
+        private float m_cutoff;
+        private float m_a;
 
         public float Process(float x, float cutoffHz, int sampleRate)
         {
-            float a = 1f - MathF.Exp(-Synth.TwoPi * cutoffHz / sampleRate);
-            m_y += a * (x - m_y);
+            if (cutoffHz != m_cutoff)
+            {
+                m_cutoff = cutoffHz;
+                m_a = 1f - MathF.Exp(-Synth.TwoPi * cutoffHz / sampleRate);
+            }
+            m_y += m_a * (x - m_y);
             return m_y;
         }
     }
