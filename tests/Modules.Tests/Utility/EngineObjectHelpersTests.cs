@@ -106,5 +106,27 @@ namespace Modules.Tests.Utility
             Assert.True(parent.TryGetComponentInChildren(out Marker? found));
             Assert.Same(added, found);
         }
+
+        [Fact]
+        public void A_delayed_activation_waits_real_time_even_at_time_scale_zero_and_skips_destroyed_objects()
+        {
+            using var engine = new TestEngine();
+            var shown = new GameObject("shown");
+            shown.SetActive(false);
+            var gone = new GameObject("gone");
+            gone.SetActive(false);
+            Time.timeScale = 0f;
+
+            shown.SetActive(true, 0.5f);
+            gone.SetActive(true, 0.5f);
+            EngineObject.Destroy(gone);
+            engine.Host.RunFrames(20);
+            Assert.False(shown.activeSelf);
+
+            engine.Host.RunFrames(20);
+            Assert.True(shown.activeSelf);
+            Assert.True(gone.IsDestroyed);
+            Assert.Empty(engine.Log.Messages(LogLevel.Exception));
+        }
     }
 }
