@@ -1,6 +1,7 @@
 using Engine;
 using Game.Audio;
 using Game.Content.Audio;
+using Game.Data;
 using Game.Startup;
 using UDM;
 
@@ -12,6 +13,7 @@ namespace Game.Content
         public static void Register(EngineContext context)
         {
             ResourceRegistry resources = context.Resources;
+            GameLayerTable.Register();
 
             // The entry object's body comes with the game data; until then it is an empty object.
             resources.Register(Preloading.EntryPointResource, new Template("EntryPoint", static _ => { }));

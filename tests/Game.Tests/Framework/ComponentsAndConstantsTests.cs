@@ -64,5 +64,15 @@ namespace Game.Tests.Framework
             Assert.Equal(22, (int)Audio.SfxNames.AttackTongue_1);
             Assert.Equal(12, (int)ScreenSides.BottomRight);
         }
+
+        [Fact]
+        public void The_layer_numbers_come_from_the_engines_layer_table()
+        {
+            using var game = new GameHost();
+            Assert.Equal(LayerMask.NameToLayer("Enemies"), GameObjectLayers.EnemiesLayer);
+            Assert.Equal(LayerMask.NameToLayer("BonusHitArea"), GameObjectLayers.BonusHitLayer);
+            Assert.True(GameObjectLayers.EnemiesLayer >= 0 && GameObjectLayers.BonusHitLayer >= 0);
+            Assert.Equal(-1, LayerMask.NameToLayer("NoSuchLayer"));
+        }
     }
 }

@@ -74,5 +74,15 @@ namespace Modules.Tests.Utility
             Assert.Equal(new Vector3(1f, 2f, 3f), MathHelper.AbsVector(new Vector3(-1f, 2f, -3f)));
             Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 0.5f), new Color(0.1f, 0.2f, 0.3f, 1f).WithAlpha(0.5f));
         }
+
+        [Theory]
+        [InlineData("layer 1 in a mask of layer 1", 0b10, 1, true)]
+        [InlineData("layer 33 tests bit 1", 0b10, 33, true)]
+        [InlineData("a layer not in the mask", 0b10, 2, false)]
+        public void ContainsLayer_tests_the_layers_bit(string name, int mask, int layer, bool expected)
+        {
+            _ = name;
+            Assert.Equal(expected, ((LayerMask)mask).ContainsLayer(layer));
+        }
     }
 }
