@@ -137,6 +137,71 @@ namespace Game.Tests.Framework
             Assert.Equal(0, calls);
         }
 
+        [Fact]
+        public void A_fade_stops_the_music_when_it_ends_and_calls_back_once()
+        {
+            using var game = new GameHost();
+            AudioManager manager = CreateManager();
+            manager.PlayMusic(MusicNames.CombatTheme);
+            int calls = 0;
+
+            manager.StopFadeMusic(0.5f, () => calls++);
+            game.Host.RunFrames(15);
+            Assert.True(manager._musicSource!.isPlaying);
+            Assert.InRange(manager._musicSource.volume, 0.01f, 0.39f);
+
+            game.Host.RunFrames(30);
+            Assert.False(manager._musicSource.isPlaying);
+            Assert.Equal(0f, manager._musicSource.volume);
+            Assert.Equal(1, calls);
+            game.Host.RunFrames(60);
+            Assert.Equal(1, calls);
+        }
+
+        [Fact]
+        public void Music_started_while_a_fade_runs_keeps_playing_at_its_start_volume()
+        {
+            using var game = new GameHost();
+            AudioManager manager = CreateManager();
+            manager.PlayMusic(MusicNames.MainTheme);
+            int calls = 0;
+            manager.StopFadeMusic(0.5f, () => calls++);
+            game.Host.RunFrames(10);
+
+            manager.PlayMusic(MusicNames.CombatTheme);
+            game.Host.RunFrames(60);
+
+            MusicData combat = manager._repository!.GetMusicData(MusicNames.CombatTheme)!;
+            Assert.True(manager._musicSource!.isPlaying);
+            Assert.Same(combat.Clip, manager._musicSource.clip);
+            Assert.Equal(combat.StartVolume, manager._musicSource.volume);
+            Assert.False(manager.IsFading);
+            // The abandoned fade's callback does not run: its music never finished fading.
+            Assert.Equal(0, calls);
+        }
+
+        [Fact]
+        public void Stopping_the_music_during_a_fade_ends_the_fade_there_with_its_callback()
+        {
+            using var game = new GameHost();
+            AudioManager manager = CreateManager();
+            manager.PlayMusic(MusicNames.MainTheme);
+            var calls = new List<string>();
+            manager.StopFadeMusic(1f, () => calls.Add("first"));
+            game.Host.RunFrames(10);
+            manager.StopFadeMusic(0.5f, () => calls.Add("second"));
+            game.Host.RunFrames(5);
+
+            manager.StopMusic();
+            Assert.False(manager._musicSource!.isPlaying);
+            Assert.Equal(new[] { "first", "second" }, calls);
+
+            manager.PlayMusic(MusicNames.CombatTheme);
+            game.Host.RunFrames(90);
+            Assert.True(manager._musicSource.isPlaying);
+            Assert.Equal(2, calls.Count);
+        }
+
         public static IEnumerable<object[]> Sounds()
         {
             yield return new object[] { "ThrowAxe", SfxSynthesis.ThrowAxe() };

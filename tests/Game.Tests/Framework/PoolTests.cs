@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Engine;
+using Engine.Tweens;
 using Game.Helpers.Pool;
 using Game.Tests.Framework.Support;
 using Xunit;
@@ -17,6 +18,32 @@ namespace Game.Tests.Framework
 
             /// <summary>Raises the release event as another kind of poolable would.</summary>
             public void ReleaseAs(IPoolable other) => OnReleased?.Invoke(other);
+        }
+
+        /// <summary>Goes back to its pool a while after it is handed out, as a thrown projectile does.</summary>
+        public sealed class TimedBullet : Behaviour, IPoolable
+        {
+            private Tween m_return;
+
+            public event Action<IPoolable>? OnReleased;
+
+            public void Release() => OnReleased?.Invoke(this);
+
+            public void ReleaseAfter(float seconds)
+            {
+                m_return.Kill();
+                m_return = Tweens.DelayedCall(seconds, Release);
+            }
+
+            protected override void OnDisable()
+            {
+                m_return.Kill();
+                m_return = default;
+            }
+        }
+
+        public sealed class TimedPool : BasePoolContainer<TimedBullet>
+        {
         }
 
         public sealed class Stranger : IPoolable
@@ -149,6 +176,30 @@ namespace Game.Tests.Framework
             EngineObject.DestroyImmediate(holderObject);
             game.Host.Step();
             Assert.True(a.IsDestroyed);
+        }
+
+        [Fact]
+        public void A_delayed_return_brings_the_copy_back_and_a_return_made_earlier_cancels_it()
+        {
+            using var game = new GameHost(registerContent: false);
+            var pool = new TimedPool { _projectTilePrefab = new Template("Timed", static root => root.AddComponent<TimedBullet>()) };
+
+            TimedBullet a = pool.GetOrCreate();
+            a.ReleaseAfter(0.5f);
+            game.Host.RunFrames(20);
+            Assert.True(a.gameObject.activeSelf);
+            game.Host.RunFrames(20);
+            Assert.False(a.gameObject.activeSelf);
+
+            // Handed out again and returned at once: the pending return was killed with the disable.
+            TimedBullet b = pool.GetOrCreate();
+            Assert.Same(a, b);
+            b.ReleaseAfter(0.5f);
+            b.Release();
+            TimedBullet c = pool.GetOrCreate();
+            Assert.Same(a, c);
+            game.Host.RunFrames(60);
+            Assert.True(c.gameObject.activeSelf);
         }
     }
 }
