@@ -55,6 +55,17 @@ namespace Game.Tests.Framework
         }
 
         [Fact]
+        public void The_editing_aid_removes_itself_in_the_game()
+        {
+            using var game = new GameHost(registerContent: false);
+            var go = new GameObject("ground");
+            SpriteShapeRendererDebug aid = go.AddComponent<SpriteShapeRendererDebug>();
+            game.Host.Step();
+            Assert.True(aid.IsDestroyed);
+            Assert.True(go.Exists());
+        }
+
+        [Fact]
         public void Tags_that_differ_from_their_names_and_the_fixed_enum_values()
         {
             Assert.Equal("BowArrowTile", GameObjectTags.BowArrow);
