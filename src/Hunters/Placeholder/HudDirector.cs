@@ -2,6 +2,7 @@ using Engine;
 using Engine.Tweens;
 using Engine.UI;
 using Game.UI;
+using Game.VFX;
 
 namespace Hunters.Placeholder
 {
@@ -20,19 +21,15 @@ namespace Hunters.Placeholder
         public HpBar? SamanBar;
         public DamageBox? SamanHits;
         public AlertPopup? Popup;
+        public FlyTextPoolSpawner? SamanTexts;
+        public MoneyParticlesPool? CoinBursts;
 
         private float _time;
         private int _next;
         private int _balance = 1200;
-        private UIParticleEmitter? _burst;
+        private static readonly float[] Script = { 0.4f, 0.8f, 1.3f, 2.1f, 2.4f, 2.7f, 3.15f, 3.4f, 3.55f, 3.75f };
 
-        private static readonly float[] Script = { 0.4f, 0.8f, 1.3f, 2.1f, 2.4f, 2.7f, 3.15f, 3.4f, 3.6f, 3.75f };
-
-        protected override void Start()
-        {
-            Coins?.SetCount(_balance, true);
-            _burst = MakeBurst();
-        }
+        protected override void Start() => Coins?.SetCount(_balance, true);
 
         protected override void Update()
         {
@@ -50,11 +47,11 @@ namespace Hunters.Placeholder
                 case 1: HitBoss(60f); Burst(); break;
                 case 2: Hit(HunterBar, HunterHits, 14f); break;
                 case 3: HitBoss(45f); break;
-                case 4: SamanBar?.ChangeHP(SamanBar.CurrentHp + 20f); break;
+                case 4: Heal(20f); break;
                 case 5: Popup?.Show("VICTORY", "YOU WIN!", "RESTART", () => Debug.Log("[Placeholder] Restart pressed")); break;
-                case 6: HitBoss(70f); Burst(); break;
+                case 6: HitBoss(70f); Burst(); Hit(SamanBar, SamanHits, 23f); break;
                 case 7: Hit(HunterBar, HunterHits, 9f); break;
-                case 8: Hit(SamanBar, SamanHits, 23f); break;
+                case 8: Heal(15f); break;
                 default: HitBoss(40f); break;
             }
         }
@@ -68,7 +65,7 @@ namespace Hunters.Placeholder
                 case 2: Hit(SamanBar, SamanHits, 10f + i % 5); break;
                 default:
                     HunterBar?.ChangeHP(100f);
-                    SamanBar?.ChangeHP(100f);
+                    Heal(100f - (SamanBar?.CurrentHp ?? 100f));
                     break;
             }
         }
@@ -89,41 +86,25 @@ namespace Hunters.Placeholder
             Boss.ChangeHP(hp < 60f ? Boss.MaxHp : hp);
         }
 
-        private UIParticleEmitter? MakeBurst()
+        /// <summary>Heals Saman with a green number floating up from its head (a pooled world text).</summary>
+        private void Heal(float amount)
         {
-            if (Canvas == null || Coins == null) return null;
-            RectTransform rt = RectTransform.Create("Coin Burst", Canvas);
-            rt.sizeDelta = new Vector2(10f, 10f);
-            UIParticleEmitter emitter = rt.gameObject.AddComponent<UIParticleEmitter>();
-            emitter.playOnEnable = false;
-            emitter.sprite = UiSprites.Coin;
-            var settings = new ParticleSettings
-            {
-                duration = 0.05f,
-                rateOverTime = 0f,
-                startLifetime = new Vector2(1.0f, 1.3f),
-                startSpeed = new Vector2(420f, 820f),
-                startSize = new Vector2(64f, 84f),
-                rotationSpeed = new Vector2(-200f, 200f),
-                gravity = new Vector2(0f, -1100f),
-                drag = 0.25f,
-                endSizeFactor = 0.65f,
-                maxParticles = 14,
-            };
-            settings.bursts.Add(new ParticleBurst(0f, 14));
-            emitter.settings = settings;
-            emitter.attractionDelay = 0.35f;
-            emitter.attractorTarget = Coins.IconRectTransform;
-            return emitter;
+            if (SamanBar == null || amount <= 0f) return;
+            SamanBar.ChangeHP(Mathf.Min(SamanBar.MaxHp, SamanBar.CurrentHp + amount));
+            if (SamanTexts == null) return;
+            FlyTextEffect text = SamanTexts.GetOrCreate();
+            text.SetText("+" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            text.SetColor(Toon.Hex("6BE34A"));
+            text.Animate();
         }
 
         private void Burst()
         {
-            if (_burst == null || Camera == null) return;
+            if (CoinBursts == null || Camera == null) return;
             // From where an enemy would fall, on the right of the row.
             Vector3 s = Camera.WorldToScreenPoint(new Vector3(2.2f, -1.6f, 0f));
-            _burst.transform.position = new Vector3(s.x, s.y, 0f);
-            _burst.Play();
+            MoneyParticlesEffect burst = CoinBursts.GetOrCreate();
+            burst.transform.position = new Vector3(s.x, s.y, 0f);
             _balance += 50;
             int target = _balance;
             Tweens.DelayedCall(0.95f, () => Coins?.SetCount(target, false));

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Game.UI;
+using Game.VFX;
 
 namespace Hunters.Placeholder
 {
@@ -28,6 +29,8 @@ namespace Hunters.Placeholder
             (HpBar samanBar, DamageBox samanHits) = HeroBar(root, camera, saman, "Saman");
             BottomButtons(root);
             AlertPopup popup = Popup(root);
+            FlyTextPoolSpawner samanTexts = TextSpawner(saman);
+            MoneyParticlesPool bursts = CoinBursts(root, coins);
 
             var director = new GameObject("HUD Director");
             director.SetActive(false);
@@ -41,6 +44,8 @@ namespace Hunters.Placeholder
             d.SamanBar = samanBar;
             d.SamanHits = samanHits;
             d.Popup = popup;
+            d.SamanTexts = samanTexts;
+            d.CoinBursts = bursts;
             director.SetActive(true);
         }
 
@@ -142,7 +147,7 @@ namespace Hunters.Placeholder
             ui.HpBar = bar;
             ui.NameLabel = nameLabel;
             var hitsObject = new GameObject("Damage", rt);
-            hitsObject.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(200f, 80f));
+            hitsObject.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(-30f, 10f), new Vector2(200f, 80f));
             DamageBox hits = hitsObject.AddComponent<DamageBox>();
             hits.Author(new Template<Text>("Damage Number", t =>
             {
@@ -172,6 +177,28 @@ namespace Hunters.Placeholder
             ((UIImage)go.targetGraphic!).color = Toon.Hex("FF9A2E");
             go.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(260f, 170f), new Vector2(420f, 160f));
             go.GetComponentInChildren<Text>(true)!.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(0f, -4f);
+        }
+
+        private static FlyTextPoolSpawner TextSpawner(Transform hero)
+        {
+            var go = new GameObject("Fly Texts", hero);
+            go.transform.localPosition = new Vector3(0.8f, 1.1f, 0f);
+            go.SetActive(false);
+            FlyTextPoolSpawner spawner = go.AddComponent<FlyTextPoolSpawner>();
+            spawner.Author(FlyTextTemplates.Create("Fly Text", 0.45f));
+            go.SetActive(true);
+            return spawner;
+        }
+
+        private static MoneyParticlesPool CoinBursts(RectTransform root, IconCountPanel coins)
+        {
+            var go = new GameObject("Coin Bursts", root);
+            go.SetActive(false);
+            MoneyParticlesPool pool = go.AddComponent<MoneyParticlesPool>();
+            var container = new MoneyParticlePoolContainer { _projectTilePrefab = MoneyParticlesTemplates.Create("Coin Burst", 14) };
+            pool.Author(container, root, coins.IconRectTransform!);
+            go.SetActive(true);
+            return pool;
         }
 
         private static AlertPopup Popup(RectTransform root)
