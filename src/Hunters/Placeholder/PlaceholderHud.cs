@@ -225,6 +225,8 @@ namespace Hunters.Placeholder
             button.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(420f, 150f));
             button.GetComponentInChildren<Text>(true)!.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(0f, -4f);
             CustomButton custom = button.gameObject.AddComponent<CustomButton>();
+            // The back key (Escape) presses the popup's button while the popup is up.
+            button.gameObject.AddComponent<Game.BackButton>().attachToUiButton = button;
             DefaultPopup frame = layer.gameObject.AddComponent<DefaultPopup>();
             frame.Canvas = layer;
             frame.Title = title;
