@@ -68,13 +68,6 @@ namespace Game.Configs
             return catalog;
         }
 
-        /// <summary>Makes every asset a named resource under its asset name.</summary>
-        public void RegisterResources(ResourceRegistry resources)
-        {
-            resources.Register(Storage.name, Storage);
-            foreach (DataAsset asset in _assets) resources.Register(asset.name, asset);
-        }
-
         private static void LoadAuthoredValues(DataAsset asset)
         {
             string path = ConfigFolder + "/" + asset.name + ".json";
