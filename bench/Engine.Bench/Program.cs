@@ -1,7 +1,10 @@
+using BenchmarkDotNet.Running;
+
 namespace Engine.Bench
 {
     public static class Program
     {
-        public static int Main(string[] args) => args.Length >= 0 ? 0 : 1;
+        /// <summary>dotnet run -c Release --project bench/Engine.Bench -- --filter '*'</summary>
+        public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

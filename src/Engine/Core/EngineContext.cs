@@ -98,6 +98,9 @@ namespace Engine
         /// <summary>One frame, in the engine's phase order.</summary>
         public void Frame(float rawDeltaSeconds)
         {
+            // Hosts (and test runners) may swap the thread's context between frames; routines started inside a
+            // frame must capture ours.
+            if (SynchronizationContext.Current != SyncContext) SynchronizationContext.SetSynchronizationContext(SyncContext);
             TimeState t = Time;
             t.BeginFrame(rawDeltaSeconds);
             Input.Poll();
@@ -183,6 +186,7 @@ namespace Engine
             {
                 Debug.LogException(e);
             }
+            Scheduler.Dispose();
             Platform.Audio.Dispose();
             Platform.Graphics.Dispose();
             if (SynchronizationContext.Current == SyncContext) SynchronizationContext.SetSynchronizationContext(m_previousSyncContext);

@@ -7,12 +7,21 @@ namespace Engine.Hosting
     /// <summary>
     /// The audio backend when no device opens (and in tests): keeps the same state as a real device, clip lengths
     /// counted on the real clock, so playing tests and volumes behave the same and nothing else changes.
+    /// A one-shot's volume is a scale on its voice's volume, which applies to it for as long as it sounds.
     /// </summary>
     public sealed class SilentAudio : IAudioBackend
     {
         private readonly IClock m_clock;
+        // Handle 0 is "none" for clips and voices alike.
         private readonly List<double> m_clipSeconds = new() { 0d };
         private readonly List<Voice> m_voices = new() { new Voice() };
+
+        private struct OneShot
+        {
+            public int Clip;
+            public float Scale;
+            public double EndsAt;
+        }
 
         private sealed class Voice
         {
@@ -20,19 +29,24 @@ namespace Engine.Hosting
             public bool Loop;
             public float Volume = 1f;
             public double EndsAt;
-            public double OneShotsEndAt;
+            public readonly List<OneShot> OneShots = new(4);
         }
 
         public SilentAudio(IClock clock) => m_clock = clock;
 
         public bool HasDevice => false;
 
+        /// <summary>One-shots started since creation, on every voice.</summary>
         public int OneShotsPlayed { get; private set; }
+
+        /// <summary>Voices made so far.</summary>
+        public int VoiceCount => m_voices.Count - 1;
 
         public int CreateClip(ReadOnlySpan<float> samples, int channels, int sampleRate)
         {
-            if (channels <= 0 || sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(channels), "A clip needs channels and a sample rate.");
-            m_clipSeconds.Add(samples.Length / (double)channels / sampleRate);
+            if (channels <= 0) throw new ArgumentOutOfRangeException(nameof(channels), "A clip needs at least one channel.");
+            if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "A clip needs a positive sample rate.");
+            m_clipSeconds.Add(samples.Length / channels / (double)sampleRate);
             return m_clipSeconds.Count - 1;
         }
 
@@ -48,13 +62,12 @@ namespace Engine.Hosting
             v.Clip = clip;
             v.Loop = loop;
             v.Volume = volume;
-            v.EndsAt = m_clock.Now + m_clipSeconds[clip];
+            v.EndsAt = m_clock.Now + ClipSeconds(clip);
         }
 
         public void PlayOneShot(int voice, int clip, float volume)
         {
-            Voice v = m_voices[voice];
-            v.OneShotsEndAt = Math.Max(v.OneShotsEndAt, m_clock.Now + m_clipSeconds[clip]);
+            m_voices[voice].OneShots.Add(new OneShot { Clip = clip, Scale = volume, EndsAt = m_clock.Now + ClipSeconds(clip) });
             OneShotsPlayed++;
         }
 
@@ -64,26 +77,69 @@ namespace Engine.Hosting
             v.Clip = 0;
             v.Loop = false;
             v.EndsAt = 0;
-            v.OneShotsEndAt = 0;
+            v.OneShots.Clear();
         }
 
         public void SetVolume(int voice, float volume) => m_voices[voice].Volume = volume;
 
         public float GetVolume(int voice) => m_voices[voice].Volume;
 
-        public bool IsPlaying(int voice)
+        public bool IsPlaying(int voice) => IsClipSounding(voice) || OneShotsSounding(voice) > 0;
+
+        /// <summary>The voice's current clip, or 0 when it has none or the clip has run out.</summary>
+        public int CurrentClip(int voice) => IsClipSounding(voice) ? m_voices[voice].Clip : 0;
+
+        public bool IsLooping(int voice) => IsClipSounding(voice) && m_voices[voice].Loop;
+
+        public int OneShotsSounding(int voice)
+        {
+            List<OneShot> shots = m_voices[voice].OneShots;
+            double now = m_clock.Now;
+            int n = 0;
+            for (int i = 0; i < shots.Count; i++)
+            {
+                if (now < shots[i].EndsAt) n++;
+            }
+            return n;
+        }
+
+        /// <summary>The volumes heard of the one-shots still sounding on the voice (voice volume times scale).</summary>
+        public float[] OneShotVolumes(int voice)
         {
             Voice v = m_voices[voice];
             double now = m_clock.Now;
-            return (v.Clip != 0 && (v.Loop || now < v.EndsAt)) || now < v.OneShotsEndAt;
+            var heard = new List<float>(v.OneShots.Count);
+            foreach (OneShot s in v.OneShots)
+            {
+                if (now < s.EndsAt) heard.Add(v.Volume * s.Scale);
+            }
+            return heard.ToArray();
         }
+
+        /// <summary>Length in seconds of a clip made by this backend.</summary>
+        public double ClipSeconds(int clip) => m_clipSeconds[clip];
 
         public void Update()
         {
+            double now = m_clock.Now;
+            for (int i = 0; i < m_voices.Count; i++)
+            {
+                List<OneShot> shots = m_voices[i].OneShots;
+                for (int k = shots.Count - 1; k >= 0; k--)
+                {
+                    if (now >= shots[k].EndsAt) shots.RemoveAt(k);
+                }
+            }
         }
 
         public void Dispose()
         {
+        }
+
+        private bool IsClipSounding(int voice)
+        {
+            Voice v = m_voices[voice];
+            return v.Clip != 0 && (v.Loop || m_clock.Now < v.EndsAt);
         }
     }
 }

@@ -6,24 +6,34 @@ namespace Engine
     /// <summary>The engine's log: levels, sinks (standard error, the ring buffer) and a development flag.</summary>
     public static class Debug
     {
-        private static readonly List<ILogSink> s_sinks = new() { new StandardErrorSink() };
+        // Replaced, never changed in place, so a sink may add or remove sinks while a line is being written.
+        private static ILogSink[] s_sinks = { new StandardErrorSink() };
         private static readonly object s_gate = new();
 
         /// <summary>The newest lines, for the on-screen console and for tests.</summary>
         public static LogRingBuffer Buffer { get; } = new LogRingBuffer(2000);
 
-        static Debug() => s_sinks.Add(Buffer);
+        static Debug() => AddSink(Buffer);
 
         public static bool isDebugBuild => Application.isDebugBuild;
 
         public static void AddSink(ILogSink sink)
         {
-            lock (s_gate) s_sinks.Add(sink);
+            ArgumentNullException.ThrowIfNull(sink);
+            lock (s_gate)
+            {
+                var sinks = new List<ILogSink>(s_sinks) { sink };
+                s_sinks = sinks.ToArray();
+            }
         }
 
         public static void RemoveSink(ILogSink sink)
         {
-            lock (s_gate) s_sinks.Remove(sink);
+            lock (s_gate)
+            {
+                var sinks = new List<ILogSink>(s_sinks);
+                if (sinks.Remove(sink)) s_sinks = sinks.ToArray();
+            }
         }
 
         /// <summary>Standard error output on or off (tests keep it quiet).</summary>
@@ -48,13 +58,16 @@ namespace Engine
 
         public static void Write(LogLevel level, string message)
         {
+            message ??= "Null";
             float t = EngineContext.Current?.Time.Clock is { } c ? (float)c.Now : 0f;
             var entry = new LogEntry(level, message, t);
             // Log lines can come from other threads (SDK callbacks); the sinks are shared.
             lock (s_gate)
             {
-                foreach (ILogSink s in s_sinks)
+                ILogSink[] sinks = s_sinks;
+                for (int i = 0; i < sinks.Length; i++)
                 {
+                    ILogSink s = sinks[i];
                     try
                     {
                         s.Write(entry);

@@ -45,6 +45,8 @@ namespace Engine
         private void Set(string key, PreferenceValue value)
         {
             System.ArgumentNullException.ThrowIfNull(key);
+            // Writing the value already stored is not a change, so a save after it has nothing to write.
+            if (m_values.TryGetValue(key, out PreferenceValue old) && old.SameAs(value)) return;
             m_values[key] = value;
             Changed();
         }

@@ -17,6 +17,12 @@ namespace Engine
         public static PreferenceValue Of(float v) => new(PreferenceKind.Float, 0, v, null);
         public static PreferenceValue Of(string v) => new(PreferenceKind.String, 0, 0f, v ?? throw new ArgumentNullException(nameof(v)));
 
+        /// <summary>Same kind and same stored bits (so -0 differs from 0 and NaN equals NaN).</summary>
+        public bool SameAs(in PreferenceValue other) =>
+            Kind == other.Kind && Int == other.Int &&
+            BitConverter.SingleToInt32Bits(Float) == BitConverter.SingleToInt32Bits(other.Float) &&
+            string.Equals(Text, other.Text, StringComparison.Ordinal);
+
         public override string ToString() => Kind switch
         {
             PreferenceKind.Int => Int.ToString(CultureInfo.InvariantCulture),

@@ -6,6 +6,10 @@ namespace Engine
     /// </summary>
     public static class GameRandom
     {
+        // Float draws pick one of 2^24 + 1 evenly spaced points of [0, 1] (a float's precision), ends included,
+        // so min and max come up about once in sixteen million draws each.
+        private const int UnitSteps = 1 << 24;
+
         private static System.Random s_random = new();
 
         public static void InitState(int seed) => s_random = new System.Random(seed);
@@ -16,13 +20,16 @@ namespace Engine
             return s_random.Next(minInclusive, maxExclusive);
         }
 
+        /// <summary>A float in [min, max]; the ends may be given either way round.</summary>
         public static float Range(float min, float max)
         {
             if (max < min) (min, max) = (max, min);
-            // Scale [0, 1] inclusive, so both ends can be drawn.
-            double u = s_random.Next(0, int.MaxValue) / (double)(int.MaxValue - 1);
-            if (u > 1d) u = 1d;
-            return (float)(min + (max - min) * u);
+            int step = s_random.Next(0, UnitSteps + 1);
+            if (step == 0) return min;
+            if (step == UnitSteps) return max;
+            // In double, then held inside the range against rounding when the ends differ greatly in size.
+            float r = (float)(min + ((double)max - min) * step / UnitSteps);
+            return r < min ? min : r > max ? max : r;
         }
 
         /// <summary>A float in [0, 1].</summary>

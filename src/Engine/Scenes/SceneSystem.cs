@@ -103,7 +103,12 @@ namespace Engine
                 Token = token,
             };
             m_pending.Add(load);
-            return WithToken(load.Completion.Task, token);
+            if (token.CanBeCanceled)
+            {
+                // No await in here: the load's task is the caller's, completed by the frame loop or the token.
+                token.Register(static c => ((TaskCompletionSource<Scene>)c!).TrySetCanceled(), load.Completion);
+            }
+            return load.Completion.Task;
         }
 
         public void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => LoadSceneAsync(name, mode).Forget();
@@ -118,12 +123,6 @@ namespace Engine
             };
             m_pending.Add(load);
             return load.Completion.Task;
-        }
-
-        private static async Task<Scene> WithToken(Task<Scene> task, CancellationToken token)
-        {
-            if (!token.CanBeCanceled) return await task;
-            return await task.WaitAsync(token);
         }
 
         /// <summary>Loads the first scene at once, before the first frame.</summary>
@@ -142,7 +141,7 @@ namespace Engine
             {
                 PendingLoad load = m_pending[0];
                 m_pending.RemoveAt(0);
-                if (load.Token.IsCancellationRequested)
+                if (load.Token.IsCancellationRequested || load.Completion.Task.IsCompleted)
                 {
                     load.Completion.TrySetCanceled(load.Token);
                     continue;

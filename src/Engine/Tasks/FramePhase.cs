@@ -3,23 +3,19 @@ namespace Engine
     /// <summary>The points of a frame at which awaiting routines can resume.</summary>
     public enum FramePhase
     {
+        /// <summary>Start of the frame, after time and input, before the fixed steps.</summary>
         Earliest,
+
+        /// <summary>Each fixed step, after FixedUpdate and before the physics world steps.</summary>
         FixedUpdate,
+
+        /// <summary>After Update, the tweens and the main-thread pump.</summary>
         Update,
+
+        /// <summary>After LateUpdate and the late tweens, before deferred destroys.</summary>
         LateUpdate,
+
+        /// <summary>After the frame has been rendered.</summary>
         EndOfFrame,
-    }
-
-    /// <summary>Which clock a delay counts.</summary>
-    public enum DelayType
-    {
-        /// <summary>Game time, slowed and stopped by the time scale.</summary>
-        Scaled,
-
-        /// <summary>Frame time regardless of the time scale.</summary>
-        Unscaled,
-
-        /// <summary>The real clock, which runs on while the application is paused.</summary>
-        Realtime,
     }
 }

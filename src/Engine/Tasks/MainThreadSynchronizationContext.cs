@@ -35,6 +35,7 @@ namespace Engine
         /// <summary>Runs what was queued before this call; errors are logged and the rest still runs.</summary>
         public void Pump()
         {
+            if (m_queue.IsEmpty) return;
             int count = m_queue.Count;
             for (int i = 0; i < count && m_queue.TryDequeue(out var item); i++)
             {

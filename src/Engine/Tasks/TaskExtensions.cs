@@ -1,19 +1,23 @@
 using System;
+using System.Threading;
 using System.Threading.Tasks;
 
 namespace Engine
 {
     public static class TaskExtensions
     {
-        /// <summary>Starts without awaiting: a failure is logged, never thrown into the frame loop.</summary>
+        private static readonly Action<Task> s_observe = Observe;
+
+        /// <summary>Starts without awaiting: a failure is logged, never thrown into the frame loop; a cancellation is quiet.</summary>
         public static void Forget(this Task task)
         {
+            ArgumentNullException.ThrowIfNull(task);
             if (task.IsCompleted)
             {
                 Observe(task);
                 return;
             }
-            task.ContinueWith(static t => Observe(t), TaskContinuationOptions.ExecuteSynchronously);
+            task.ContinueWith(s_observe, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         }
 
         public static void Forget(this ValueTask task)

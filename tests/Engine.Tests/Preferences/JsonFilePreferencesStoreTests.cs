@@ -1,0 +1,280 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using System.Text;
+using System.Text.RegularExpressions;
+using Engine.Tests.Services;
+using Xunit;
+
+namespace Engine.Tests.Preferences
+{
+    public sealed class JsonFilePreferencesStoreTests : IDisposable
+    {
+        private readonly TempFolder m_folder = new();
+        private readonly LogCapture m_log = new();
+
+        public void Dispose()
+        {
+            m_log.Dispose();
+            m_folder.Dispose();
+        }
+
+        /// <summary>Fails the rename once the temporary file is written, as a full disk or a pulled drive would.</summary>
+        private sealed class FailingRenameStore : JsonFilePreferencesStore
+        {
+            public FailingRenameStore(string folder) : base(folder)
+            {
+            }
+
+            public bool Fail { get; set; } = true;
+            public int Renames { get; private set; }
+            public string? TemporaryTextSeen { get; private set; }
+
+            protected override void ReplaceFile(string temporaryPath, string filePath)
+            {
+                Renames++;
+                if (!Fail)
+                {
+                    base.ReplaceFile(temporaryPath, filePath);
+                    return;
+                }
+                TemporaryTextSeen = File.ReadAllText(temporaryPath);
+                throw new IOException("simulated failure after the temporary file was written");
+            }
+        }
+
+        public static IEnumerable<object[]> Values() => new[]
+        {
+            new object[] { "int", "coins", PreferenceValue.Of(120) },
+            new object[] { "smallest int", "min", PreferenceValue.Of(int.MinValue) },
+            new object[] { "largest int", "max", PreferenceValue.Of(int.MaxValue) },
+            new object[] { "whole float stays a float", "volume", PreferenceValue.Of(1f) },
+            new object[] { "float with a decimal part", "music", PreferenceValue.Of(0.7f) },
+            new object[] { "float needing nine digits", "third", PreferenceValue.Of(1f / 3f) },
+            new object[] { "smallest float", "epsilon", PreferenceValue.Of(float.Epsilon) },
+            new object[] { "largest float", "huge", PreferenceValue.Of(float.MaxValue) },
+            new object[] { "negative zero", "negzero", PreferenceValue.Of(-0f) },
+            new object[] { "not a number", "nan", PreferenceValue.Of(float.NaN) },
+            new object[] { "infinity", "inf", PreferenceValue.Of(float.NegativeInfinity) },
+            new object[] { "empty text", "empty", PreferenceValue.Of("") },
+            new object[] { "quotes, backslash, newline, tab", "odd", PreferenceValue.Of("say \"hi\"\\n\r\n\t{0}") },
+            new object[] { "unicode", "uni", PreferenceValue.Of("Grüße — 猎人 🏹") },
+            new object[] { "text that looks like a date", "when", PreferenceValue.Of("2024-05-01T10:00:00Z") },
+            new object[] { "text that looks like a number", "zeros", PreferenceValue.Of("007") },
+            new object[] { "JSON record", "Game.GamePlay.PlayerProgress.PlayerSaveData_storage_$^", PreferenceValue.Of("{\"Coins\":1.5,\"Levels\":[1,2]}") },
+            new object[] { "hash key", "Game.GamePlay.PlayerProgress.PlayerSaveData_storage_$^_!#$^&*()_hash", PreferenceValue.Of("q83v+A==") },
+            new object[] { "version key with a dot", "ver.", PreferenceValue.Of("1.0.0") },
+            new object[] { "upgrade key", string.Format(CultureInfo.InvariantCulture, "{0}_upgrade_player:{1}", "Damage", 2), PreferenceValue.Of(7) },
+            new object[] { "unformatted key pattern", "{0}_upgrade_player:{1}", PreferenceValue.Of(3) },
+            new object[] { "key with spaces", "CACHED ADVERTISING IDENTIFIER", PreferenceValue.Of("00000000-0000-0000-0000-000000000000") },
+            new object[] { "key with quotes and a newline", "a\"b\nc", PreferenceValue.Of(1) },
+            new object[] { "empty key", "", PreferenceValue.Of(2.5f) },
+            new object[] { "unicode key", "ключ_🏹", PreferenceValue.Of("x") },
+            new object[] { "control characters and separators", "\u0001key\u2028", PreferenceValue.Of("\u0000\u001f\u007f\u2028\u2029\ufeff") },
+        };
+
+        [Theory]
+        [MemberData(nameof(Values))]
+        public void A_value_comes_back_with_its_kind_under_a_comma_decimal_culture(string description, string key, PreferenceValue value)
+        {
+            CultureInfo saved = CultureInfo.CurrentCulture;
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+            try
+            {
+                var store = new JsonFilePreferencesStore(m_folder.Path);
+                store.SetString("neighbour", "stays");
+                Set(store, key, value);
+                store.Save();
+
+                var reopened = new JsonFilePreferencesStore(m_folder.Path);
+                Assert.True(reopened.Values.TryGetValue(key, out PreferenceValue back), description);
+                Assert.True(back.SameAs(value), $"{description}: wrote {value.Kind} {value}, read {back.Kind} {back}");
+                Assert.Equal("stays", reopened.GetString("neighbour"));
+                if (value.Kind == PreferenceKind.Float) Assert.Equal(-1, reopened.GetInt(key, -1));
+                Assert.Empty(m_log.Messages(LogLevel.Warning));
+            }
+            finally
+            {
+                CultureInfo.CurrentCulture = saved;
+            }
+        }
+
+        [Fact]
+        public void The_file_is_invariant_and_a_key_set_again_keeps_only_its_last_kind()
+        {
+            CultureInfo saved = CultureInfo.CurrentCulture;
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+            try
+            {
+                var store = new JsonFilePreferencesStore(m_folder.Path);
+                store.SetInt("k", 5);
+                store.SetFloat("k", 0.25f);
+                store.SetFloat("half", 0.5f);
+                store.Save();
+                string text = File.ReadAllText(store.FilePath);
+                Assert.Contains("\"0.5\"", text, StringComparison.Ordinal);
+                Assert.DoesNotContain("0,5", text, StringComparison.Ordinal);
+
+                var reopened = new JsonFilePreferencesStore(m_folder.Path);
+                Assert.Equal(0.25f, reopened.GetFloat("k"));
+                Assert.Equal(0, reopened.GetInt("k"));
+                Assert.Equal(new[] { JsonFilePreferencesStore.FileName }, m_folder.Names());
+            }
+            finally
+            {
+                CultureInfo.CurrentCulture = saved;
+            }
+        }
+
+        public static IEnumerable<object[]> DamagedFiles() => new[]
+        {
+            new object[] { "not JSON", Encoding.UTF8.GetBytes("{ \"int\": { \"coins\": 12") },
+            new object[] { "empty file", Array.Empty<byte>() },
+            new object[] { "an array, not an object", Encoding.UTF8.GetBytes("[1, 2, 3]") },
+            new object[] { "text after the document", Encoding.UTF8.GetBytes("{} {}") },
+            new object[] { "a section that is not an object", Encoding.UTF8.GetBytes("{ \"float\": 3 }") },
+            new object[] { "text where an int belongs", Encoding.UTF8.GetBytes("{ \"int\": { \"coins\": \"12\" } }") },
+            new object[] { "int beyond 32 bits", Encoding.UTF8.GetBytes("{ \"int\": { \"coins\": 9999999999 } }") },
+            new object[] { "int beyond 64 bits", Encoding.UTF8.GetBytes("{ \"int\": { \"coins\": 99999999999999999999999 } }") },
+            new object[] { "number where a text belongs", Encoding.UTF8.GetBytes("{ \"string\": { \"ver.\": 1 } }") },
+            new object[] { "float text that is no number", Encoding.UTF8.GetBytes("{ \"float\": { \"v\": \"0,5\" } }") },
+            new object[] { "a format from the future", Encoding.UTF8.GetBytes("{ \"format\": 2 }") },
+            new object[] { "bytes that are not UTF-8", new byte[] { (byte)'{', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)':', (byte)'1', (byte)'}' } },
+        };
+
+        [Theory]
+        [MemberData(nameof(DamagedFiles))]
+        public void A_damaged_file_is_moved_aside_and_the_store_starts_empty(string description, byte[] content)
+        {
+            string path = m_folder.File(JsonFilePreferencesStore.FileName);
+            File.WriteAllBytes(path, content);
+
+            var store = new JsonFilePreferencesStore(m_folder.Path);
+
+            Assert.True(store.Values.Count == 0, description);
+            string[] names = m_folder.Names();
+            string aside = Assert.Single(names);
+            Assert.Matches(new Regex(@"^prefs\.json\.damaged-\d{14}$"), aside);
+            Assert.Equal(content, File.ReadAllBytes(m_folder.File(aside)));
+            string warning = Assert.Single(m_log.Messages(LogLevel.Warning));
+            Assert.Contains(aside, warning, StringComparison.Ordinal);
+
+            store.SetInt("coins", 3);
+            store.Save();
+            Assert.Equal(3, new JsonFilePreferencesStore(m_folder.Path).GetInt("coins"));
+            Assert.Equal(content, File.ReadAllBytes(m_folder.File(aside)));
+        }
+
+        [Fact]
+        public void A_save_that_fails_after_writing_the_temporary_file_leaves_the_old_file_whole()
+        {
+            var first = new JsonFilePreferencesStore(m_folder.Path);
+            first.SetInt("coins", 100);
+            first.SetString("ver.", "1.0.0");
+            first.Save();
+            byte[] before = File.ReadAllBytes(first.FilePath);
+
+            var store = new FailingRenameStore(m_folder.Path);
+            store.SetInt("coins", 250);
+            store.Save();
+            store.SetInt("coins", 300);
+            store.Save();
+
+            Assert.Contains("300", store.TemporaryTextSeen, StringComparison.Ordinal);
+            Assert.Equal(before, File.ReadAllBytes(store.FilePath));
+            Assert.Equal(new[] { JsonFilePreferencesStore.FileName }, m_folder.Names());
+            Assert.Equal(100, new JsonFilePreferencesStore(m_folder.Path).GetInt("coins"));
+            Assert.True(store.HasUnsavedChanges);
+            Assert.Equal(300, store.GetInt("coins"));
+            Assert.Single(m_log.Messages(LogLevel.Warning));
+
+            store.Fail = false;
+            store.Save();
+            Assert.False(store.HasUnsavedChanges);
+            Assert.Equal(300, new JsonFilePreferencesStore(m_folder.Path).GetInt("coins"));
+            Assert.Equal("1.0.0", new JsonFilePreferencesStore(m_folder.Path).GetString("ver."));
+        }
+
+        [Fact]
+        public void An_unwritable_folder_is_logged_once_and_the_values_stay_in_memory()
+        {
+            // A file where a folder should be: no user, not even root, can create the folder.
+            string blocker = m_folder.File("blocker");
+            File.WriteAllText(blocker, "");
+            string folder = Path.Combine(blocker, "hunters");
+
+            var store = new JsonFilePreferencesStore(folder);
+            for (int i = 1; i <= 3; i++)
+            {
+                store.SetInt("coins", i);
+                store.Save();
+            }
+
+            Assert.Equal(3, store.GetInt("coins"));
+            Assert.True(store.HasUnsavedChanges);
+            Assert.Single(m_log.Messages(LogLevel.Warning));
+
+            // The next save after the folder comes back writes everything.
+            File.Delete(blocker);
+            store.Save();
+            Assert.False(store.HasUnsavedChanges);
+            Assert.Equal(3, new JsonFilePreferencesStore(folder).GetInt("coins"));
+            Assert.Single(m_log.Messages(LogLevel.Warning));
+        }
+
+        [Fact]
+        public void Save_writes_only_when_something_changed()
+        {
+            var store = new FailingRenameStore(m_folder.Path) { Fail = false };
+            store.SetInt("a", 1);
+            store.SetFloat("b", 0f);
+            store.Save();
+            Assert.Equal(1, store.Renames);
+
+            store.Save();
+            store.SetInt("a", 1);
+            store.SetFloat("b", 0f);
+            store.DeleteKey("missing");
+            store.Save();
+            Assert.Equal(1, store.Renames);
+
+            store.SetFloat("b", -0f);
+            store.Save();
+            store.DeleteKey("a");
+            store.Save();
+            store.DeleteAll();
+            store.Save();
+            store.DeleteAll();
+            store.Save();
+            Assert.Equal(4, store.Renames);
+            Assert.Empty(new JsonFilePreferencesStore(m_folder.Path).Values);
+        }
+
+        [Theory]
+        [InlineData("the variable when it is absolute", "/data/xdg", "/home/ann", "/data/xdg/hunters")]
+        [InlineData("home when the variable is unset", null, "/home/ann", "/home/ann/.local/share/hunters")]
+        [InlineData("home when the variable is empty", "", "/home/ann", "/home/ann/.local/share/hunters")]
+        [InlineData("home when the variable is relative", "data/xdg", "/home/ann", "/home/ann/.local/share/hunters")]
+        public void The_default_folder_follows_the_data_home_rules(string description, string? xdg, string home, string expected)
+        {
+            Assert.True(expected == JsonFilePreferencesStore.DefaultFolder(xdg, home), description);
+        }
+
+        private static void Set(IPreferencesStore store, string key, PreferenceValue value)
+        {
+            switch (value.Kind)
+            {
+                case PreferenceKind.Int:
+                    store.SetInt(key, (int)value.Int);
+                    break;
+                case PreferenceKind.Float:
+                    store.SetFloat(key, value.Float);
+                    break;
+                default:
+                    store.SetString(key, value.Text!);
+                    break;
+            }
+        }
+    }
+}
