@@ -30,6 +30,8 @@ namespace Game.Configs
             Saman = new SamanCharacterData();
             SamanMedic = new SamanMedicCharacterData();
             GameConfig = new GameConfig();
+            CharacterConfig = new GameCharacterConfig();
+            FireballWeapon = new FireballEnemyWeaponConfig();
 
             var refreshable = new BaseGameDataConfig[]
             {
@@ -38,6 +40,8 @@ namespace Game.Configs
             };
             _assets.AddRange(refreshable);
             _assets.Add(GameConfig);
+            _assets.Add(CharacterConfig);
+            _assets.Add(FireballWeapon);
             Storage = new GameDataStorage(refreshable);
         }
 
@@ -56,6 +60,8 @@ namespace Game.Configs
         public SamanCharacterData Saman { get; }
         public SamanMedicCharacterData SamanMedic { get; }
         public GameConfig GameConfig { get; }
+        public GameCharacterConfig CharacterConfig { get; }
+        public FireballEnemyWeaponConfig FireballWeapon { get; }
 
         /// <summary>Every asset, refreshable and authored-only.</summary>
         public IReadOnlyList<DataAsset> Assets => _assets;
