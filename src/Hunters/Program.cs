@@ -1,7 +1,61 @@
+using System;
+using Engine;
+using Engine.Desktop;
+using Engine.Hosting;
+
 namespace Hunters
 {
     public static class Program
     {
-        public static int Main(string[] args) => args.Length >= 0 ? 0 : 1;
+        internal const string NoDisplayMessage = "no display: set DISPLAY or run under xvfb-run";
+
+#if DEBUG
+        private const bool IsDebugBuild = true;
+#else
+        private const bool IsDebugBuild = false;
+#endif
+
+        public static int Main(string[] args)
+        {
+            if (!CommandLine.TryParse(args, out CommandLine options, out string error))
+            {
+                Console.Error.WriteLine("Hunters: " + error);
+                Console.Error.WriteLine(CommandLine.Usage);
+                return 2;
+            }
+            if (options.Help)
+            {
+                Console.Out.WriteLine(CommandLine.Usage);
+                return 0;
+            }
+            if (!DesktopHost.HasDisplay)
+            {
+                Console.Error.WriteLine(NoDisplayMessage);
+                return 1;
+            }
+
+            string folder = SaveFolder.Resolve(options.PrefsDirectory);
+            var engineOptions = new EngineOptions
+            {
+                IsDebugBuild = IsDebugBuild,
+                RandomSeed = options.Seed,
+                PersistentDataPath = folder,
+            };
+            var hostOptions = new DesktopHostOptions
+            {
+                WindowWidth = options.Width,
+                WindowHeight = options.Height,
+                Frames = options.Frames,
+                ScreenshotPath = options.Screenshot,
+            };
+            using DesktopHost? host = DesktopHost.TryOpen(hostOptions, engineOptions, SaveFolder.CreateStore(folder));
+            if (host == null)
+            {
+                Console.Error.WriteLine(NoDisplayMessage);
+                return 1;
+            }
+            string firstScene = GameEntry.Register(host.Context, new LaunchOptions { Autoplay = options.Autoplay, Seed = options.Seed });
+            return host.Run(firstScene) ? 0 : 1;
+        }
     }
 }

@@ -1,0 +1,41 @@
+using System;
+
+namespace Engine.Desktop
+{
+    /// <summary>
+    /// Turns the engine's straight-alpha colours into the premultiplied RGBA bytes the device draws with: the whole
+    /// desktop renderer blends premultiplied, so bilinear filtering never shows dark fringes at transparent edges.
+    /// </summary>
+    public static class PixelConversion
+    {
+        public static void ToPremultipliedRgba(ReadOnlySpan<Color> pixels, Span<byte> rgba)
+        {
+            if (rgba.Length < pixels.Length * 4) throw new ArgumentException("The byte buffer is too small for the pixels.", nameof(rgba));
+            for (int i = 0, k = 0; i < pixels.Length; i++, k += 4)
+            {
+                Color c = pixels[i];
+                float a = Math.Clamp(c.a, 0f, 1f);
+                rgba[k] = Color.ToByte(c.r * a);
+                rgba[k + 1] = Color.ToByte(c.g * a);
+                rgba[k + 2] = Color.ToByte(c.b * a);
+                rgba[k + 3] = Color.ToByte(a);
+            }
+        }
+
+        /// <summary>A draw colour (tint or vertex colour) premultiplied to bytes.</summary>
+        public static Raylib_cs.Color Premultiply(Color c)
+        {
+            float a = Math.Clamp(c.a, 0f, 1f);
+            return new Raylib_cs.Color(Color.ToByte(c.r * a), Color.ToByte(c.g * a), Color.ToByte(c.b * a), Color.ToByte(a));
+        }
+
+        /// <summary>
+        /// Font atlases come as white plus coverage (gray, alpha pairs); copying the coverage into the gray channel
+        /// makes them premultiplied like every other texture.
+        /// </summary>
+        public static void PremultiplyGrayAlpha(Span<byte> grayAlpha)
+        {
+            for (int k = 0; k + 1 < grayAlpha.Length; k += 2) grayAlpha[k] = (byte)(grayAlpha[k] * grayAlpha[k + 1] / 255);
+        }
+    }
+}

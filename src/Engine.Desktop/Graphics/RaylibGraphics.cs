@@ -1,0 +1,383 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Text;
+using Engine.Backend;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using RFont = Raylib_cs.Font;
+using RImage = Raylib_cs.Image;
+using RTexture = Raylib_cs.Texture2D;
+
+namespace Engine.Desktop
+{
+    /// <summary>
+    /// The window and its renderer. The game's viewport is letterboxed to 9:16 inside the window with black bars;
+    /// the engine draws in viewport pixels (origin top-left, y down) and this class offsets into the window.
+    /// Everything blends premultiplied: textures are premultiplied on upload and draw colours before each draw.
+    /// </summary>
+    public sealed unsafe class RaylibGraphics : IGraphicsBackend
+    {
+        private const int MaxTriangleVertices = 3 * 1024;
+
+        private readonly List<RTexture> m_textures = new() { default };
+        private readonly Stack<int> m_freeTextures = new();
+        private readonly List<FontFace> m_fonts = new();
+        private readonly Stack<Letterbox> m_clips = new();
+        private RFont m_defaultFont;
+        private Letterbox m_viewport;
+        private byte[] m_pixelScratch = Array.Empty<byte>();
+        private byte[] m_textScratch = new byte[256];
+        private uint m_whiteTexture;
+        private string? m_capturePath;
+        private bool m_inFrame;
+        private bool m_disposed;
+
+        private RaylibGraphics()
+        {
+        }
+
+        /// <summary>Opens the window; null when it cannot be opened (no display, no OpenGL).</summary>
+        public static RaylibGraphics? TryOpen(int width, int height, string title)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(width, height, title);
+            if (!Raylib.IsWindowReady()) return null;
+            // Escape is the game's back key; only the window's close button ends the program.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(90, 160);
+            var graphics = new RaylibGraphics();
+            graphics.m_whiteTexture = Rlgl.GetTextureIdDefault();
+            graphics.m_defaultFont = Raylib.GetFontDefault();
+            PremultiplyFontAtlas(graphics.m_defaultFont);
+            graphics.UpdateLayout();
+            return graphics;
+        }
+
+        public int ViewportWidth => m_viewport.Width;
+        public int ViewportHeight => m_viewport.Height;
+
+        /// <summary>Where the viewport sits in the window, in window pixels.</summary>
+        public Letterbox Viewport => m_viewport;
+
+        /// <summary>Whether the last requested capture was written.</summary>
+        public bool CaptureSucceeded { get; private set; }
+
+        /// <summary>Re-reads the window size and recentres the viewport; called by the host at the start of each frame.</summary>
+        public void UpdateLayout() => m_viewport = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        /// <summary>Saves the whole window as a PNG at the end of the next frame drawn.</summary>
+        public void CaptureNextFrame(string path)
+        {
+            m_capturePath = path;
+            CaptureSucceeded = false;
+        }
+
+        public int CreateTexture(Engine.Image image)
+        {
+            RTexture texture = Upload(image);
+            if (m_freeTextures.Count > 0)
+            {
+                int slot = m_freeTextures.Pop();
+                m_textures[slot] = texture;
+                return slot;
+            }
+            m_textures.Add(texture);
+            return m_textures.Count - 1;
+        }
+
+        public void UpdateTexture(int texture, Engine.Image image)
+        {
+            if (!IsTexture(texture)) return;
+            RTexture existing = m_textures[texture];
+            if (existing.Width == image.width && existing.Height == image.height)
+            {
+                fixed (byte* data = Premultiplied(image)) Raylib.UpdateTexture(existing, data);
+                Raylib.GenTextureMipmaps(ref existing);
+                m_textures[texture] = existing;
+                return;
+            }
+            Raylib.UnloadTexture(existing);
+            m_textures[texture] = Upload(image);
+        }
+
+        public void DestroyTexture(int texture)
+        {
+            if (!IsTexture(texture)) return;
+            Raylib.UnloadTexture(m_textures[texture]);
+            m_textures[texture] = default;
+            m_freeTextures.Push(texture);
+        }
+
+        private bool IsTexture(int texture) => texture > 0 && texture < m_textures.Count && m_textures[texture].Id != 0;
+
+        private RTexture Upload(Engine.Image image)
+        {
+            byte[] bytes = Premultiplied(image);
+            RTexture texture;
+            fixed (byte* data = bytes)
+            {
+                var img = new RImage
+                {
+                    Data = data,
+                    Width = image.width,
+                    Height = image.height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                texture = Raylib.LoadTextureFromImage(img);
+            }
+            // Mipmaps keep art painted at high resolution clean when it is drawn small.
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
+        }
+
+        private byte[] Premultiplied(Engine.Image image)
+        {
+            int size = image.width * image.height * 4;
+            if (m_pixelScratch.Length < size) m_pixelScratch = new byte[size];
+            PixelConversion.ToPremultipliedRgba(image.pixels, m_pixelScratch);
+            return m_pixelScratch;
+        }
+
+        public int LoadFont(string path)
+        {
+            if (!File.Exists(path))
+            {
+                Debug.LogWarning($"[Rendering] Font '{path}' not found; using the built-in font.");
+                return -1;
+            }
+            var face = new FontFace(path);
+            if (!face.TryLoad(0, m_defaultFont, out _))
+            {
+                Debug.LogWarning($"[Rendering] Font '{path}' could not be loaded; using the built-in font.");
+                return -1;
+            }
+            m_fonts.Add(face);
+            return m_fonts.Count - 1;
+        }
+
+        private RFont FontFor(int font, float size)
+        {
+            if (font < 0 || font >= m_fonts.Count) return m_defaultFont;
+            return m_fonts[font].TryLoad(FontSizes.StepFor(size), m_defaultFont, out RFont loaded) ? loaded : m_defaultFont;
+        }
+
+        public Vector2 MeasureText(int font, ReadOnlySpan<char> text, float size, float spacing)
+        {
+            if (text.IsEmpty) return new Vector2(0f, size);
+            RFont f = FontFor(font, size);
+            fixed (byte* utf8 = Utf8(text))
+            {
+                System.Numerics.Vector2 m = Raylib.MeasureTextEx(f, (sbyte*)utf8, size, spacing);
+                return new Vector2(m.X, m.Y);
+            }
+        }
+
+        public void DrawText(int font, ReadOnlySpan<char> text, Vector2 topLeft, float size, float spacing, Engine.Color color)
+        {
+            if (text.IsEmpty || color.a <= 0f) return;
+            RFont f = FontFor(font, size);
+            var position = new System.Numerics.Vector2(m_viewport.X + topLeft.x, m_viewport.Y + topLeft.y);
+            fixed (byte* utf8 = Utf8(text)) Raylib.DrawTextEx(f, (sbyte*)utf8, position, size, spacing, PixelConversion.Premultiply(color));
+        }
+
+        /// <summary>The text as null-terminated UTF-8 in a buffer reused from frame to frame.</summary>
+        private byte[] Utf8(ReadOnlySpan<char> text)
+        {
+            int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+            if (m_textScratch.Length < needed) m_textScratch = new byte[Math.Max(needed, m_textScratch.Length * 2)];
+            int written = Encoding.UTF8.GetBytes(text, m_textScratch);
+            m_textScratch[written] = 0;
+            return m_textScratch;
+        }
+
+        public void BeginFrame(Engine.Color clear)
+        {
+            m_inFrame = true;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(RColor.Black);
+            Rlgl.DisableBackfaceCulling();
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            m_clips.Clear();
+            m_clips.Push(m_viewport);
+            ApplyClip(m_viewport);
+            var full = new Quad
+            {
+                topLeft = new Vector2(0f, 0f),
+                topRight = new Vector2(m_viewport.Width, 0f),
+                bottomRight = new Vector2(m_viewport.Width, m_viewport.Height),
+                bottomLeft = new Vector2(0f, m_viewport.Height),
+            };
+            DrawQuad(-1, full, new Rect(0f, 0f, 1f, 1f), clear);
+        }
+
+        public void DrawQuad(int texture, in Quad corners, Rect uv, Engine.Color tint)
+        {
+            if (tint.a <= 0f) return;
+            float ox = m_viewport.X, oy = m_viewport.Y;
+            RColor c = PixelConversion.Premultiply(tint);
+            Rlgl.CheckRenderBatchLimit(4);
+            BeginBatch(DrawMode.Quads, TextureId(texture));
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.TexCoord2f(uv.x, uv.y);
+            Rlgl.Vertex2f(corners.topLeft.x + ox, corners.topLeft.y + oy);
+            Rlgl.TexCoord2f(uv.x, uv.y + uv.height);
+            Rlgl.Vertex2f(corners.bottomLeft.x + ox, corners.bottomLeft.y + oy);
+            Rlgl.TexCoord2f(uv.x + uv.width, uv.y + uv.height);
+            Rlgl.Vertex2f(corners.bottomRight.x + ox, corners.bottomRight.y + oy);
+            Rlgl.TexCoord2f(uv.x + uv.width, uv.y);
+            Rlgl.Vertex2f(corners.topRight.x + ox, corners.topRight.y + oy);
+            Rlgl.End();
+        }
+
+        public void DrawTriangles(int texture, ReadOnlySpan<Vertex> vertices)
+        {
+            int count = vertices.Length - vertices.Length % 3;
+            if (count == 0) return;
+            float ox = m_viewport.X, oy = m_viewport.Y;
+            uint id = TextureId(texture);
+            for (int start = 0; start < count; start += MaxTriangleVertices)
+            {
+                int end = Math.Min(count, start + MaxTriangleVertices);
+                Rlgl.CheckRenderBatchLimit(end - start);
+                BeginBatch(DrawMode.Triangles, id);
+                for (int i = start; i < end; i++)
+                {
+                    Vertex v = vertices[i];
+                    RColor c = PixelConversion.Premultiply(v.color);
+                    Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                    Rlgl.TexCoord2f(v.uv.x, v.uv.y);
+                    Rlgl.Vertex2f(v.position.x + ox, v.position.y + oy);
+                }
+                Rlgl.End();
+            }
+        }
+
+        /// <summary>
+        /// Starts vertices of one mode and texture. Starting a new mode resets the batch's texture to the default
+        /// one, so the texture is set again after the mode (a no-op when nothing changed).
+        /// </summary>
+        private static void BeginBatch(DrawMode mode, uint texture)
+        {
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(mode);
+            Rlgl.SetTexture(texture);
+        }
+
+        private uint TextureId(int texture) => IsTexture(texture) ? m_textures[texture].Id : m_whiteTexture;
+
+        public void PushClip(Rect rect)
+        {
+            Letterbox outer = m_clips.Count > 0 ? m_clips.Peek() : m_viewport;
+            int x0 = m_viewport.X + (int)MathF.Floor(rect.x), y0 = m_viewport.Y + (int)MathF.Floor(rect.y);
+            int x1 = m_viewport.X + (int)MathF.Ceiling(rect.x + rect.width), y1 = m_viewport.Y + (int)MathF.Ceiling(rect.y + rect.height);
+            x0 = Math.Max(x0, outer.X);
+            y0 = Math.Max(y0, outer.Y);
+            x1 = Math.Min(x1, outer.X + outer.Width);
+            y1 = Math.Min(y1, outer.Y + outer.Height);
+            var clip = new Letterbox(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+            m_clips.Push(clip);
+            ApplyClip(clip);
+        }
+
+        public void PopClip()
+        {
+            if (m_clips.Count <= 1) throw new InvalidOperationException("PopClip without PushClip.");
+            m_clips.Pop();
+            ApplyClip(m_clips.Peek());
+        }
+
+        private static void ApplyClip(Letterbox clip) => Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+
+        public void EndFrame()
+        {
+            if (!m_inFrame) return;
+            m_inFrame = false;
+            bool leftOpen = m_clips.Count > 1;
+            Raylib.EndScissorMode();
+            Raylib.EndBlendMode();
+            if (m_capturePath != null)
+            {
+                Rlgl.DrawRenderBatchActive();
+                CaptureSucceeded = SaveScreen(m_capturePath);
+                m_capturePath = null;
+            }
+            Raylib.EndDrawing();
+            m_clips.Clear();
+            if (leftOpen) throw new InvalidOperationException("A clip was left open at the end of the frame.");
+        }
+
+        private static bool SaveScreen(string path)
+        {
+            RImage shot = Raylib.LoadImageFromScreen();
+            try
+            {
+                int size = 0;
+                byte[] type = Encoding.ASCII.GetBytes(".png\0");
+                byte* png;
+                fixed (byte* t = type) png = Raylib.ExportImageToMemory(shot, (sbyte*)t, &size);
+                if (png == null || size <= 0)
+                {
+                    Debug.LogError($"[Rendering] Could not encode the screenshot for '{path}'.");
+                    return false;
+                }
+                try
+                {
+                    string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                    if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                    File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size).ToArray());
+                    return true;
+                }
+                finally
+                {
+                    Raylib.MemFree(png);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Debug.LogError($"[Rendering] Could not save the screenshot to '{path}': {e.Message}");
+                return false;
+            }
+            finally
+            {
+                Raylib.UnloadImage(shot);
+            }
+        }
+
+        /// <summary>Rewrites a font's atlas (white plus coverage) as premultiplied coverage.</summary>
+        internal static void PremultiplyFontAtlas(RFont font)
+        {
+            RImage atlas = Raylib.LoadImageFromTexture(font.Texture);
+            if (atlas.Data == null) return;
+            if (atlas.Format == PixelFormat.UncompressedGrayAlpha)
+            {
+                PixelConversion.PremultiplyGrayAlpha(new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2));
+                Raylib.UpdateTexture(font.Texture, atlas.Data);
+            }
+            else
+            {
+                Debug.LogWarning($"[Rendering] Unexpected font atlas format {atlas.Format}; text edges may look wrong.");
+            }
+            Raylib.UnloadImage(atlas);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
+
+        public void Dispose()
+        {
+            if (m_disposed) return;
+            m_disposed = true;
+            for (int i = 1; i < m_textures.Count; i++)
+            {
+                if (m_textures[i].Id != 0) Raylib.UnloadTexture(m_textures[i]);
+            }
+            m_textures.Clear();
+            foreach (FontFace face in m_fonts) face.Unload();
+            m_fonts.Clear();
+            Raylib.CloseWindow();
+        }
+    }
+}

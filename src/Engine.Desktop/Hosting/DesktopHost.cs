@@ -1,0 +1,136 @@
+using System;
+using System.Runtime.InteropServices;
+using Engine.Backend;
+using Engine.Hosting;
+using Raylib_cs;
+
+namespace Engine.Desktop
+{
+    /// <summary>
+    /// The engine in a desktop window: builds the context on the Raylib backends, runs the frame loop paced to the
+    /// target frame rate, pauses the application while the window is minimised, and on close runs the quit
+    /// callbacks, saves the preferences and releases the window.
+    /// </summary>
+    public sealed class DesktopHost : IDisposable
+    {
+        private readonly DesktopHostOptions m_options;
+        private readonly StopwatchClock m_clock;
+        private volatile bool m_stopRequested;
+        private bool m_disposed;
+
+        private DesktopHost(DesktopHostOptions options, StopwatchClock clock, RaylibGraphics graphics, IAudioBackend audio,
+            IPreferencesStore preferences, EngineOptions engineOptions)
+        {
+            m_options = options;
+            m_clock = clock;
+            Graphics = graphics;
+            Audio = audio;
+            Context = new EngineContext(new EnginePlatform
+            {
+                Clock = clock,
+                Graphics = graphics,
+                Input = new RaylibInput(graphics),
+                Audio = audio,
+                Preferences = preferences,
+            }, engineOptions);
+        }
+
+        /// <summary>True when an X11 or Wayland display is named in the environment.</summary>
+        public static bool HasDisplay =>
+            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+        /// <summary>Opens the window and the sound device and builds the engine; null when the window cannot open.</summary>
+        public static DesktopHost? TryOpen(DesktopHostOptions options, EngineOptions engineOptions, IPreferencesStore preferences)
+        {
+            if (!DisplayProbe.CanOpenDisplay()) return null;
+            RaylibGraphics? graphics = RaylibGraphics.TryOpen(options.WindowWidth, options.WindowHeight, options.Title);
+            if (graphics == null) return null;
+            var clock = new StopwatchClock();
+            IAudioBackend? audio = RaylibAudio.TryOpen(clock);
+            bool silent = audio == null;
+            audio ??= new SilentAudio(clock);
+            var host = new DesktopHost(options, clock, graphics, audio, preferences, engineOptions);
+            if (silent) Debug.LogWarning("[Audio] No audio device could be opened; the game runs silent.");
+            return host;
+        }
+
+        public EngineContext Context { get; }
+        public RaylibGraphics Graphics { get; }
+        public IAudioBackend Audio { get; }
+
+        /// <summary>How many frames have run.</summary>
+        public int FrameCount { get; private set; }
+
+        /// <summary>
+        /// Boots into <paramref name="firstScene"/> and runs until the window closes, the game quits or the frame
+        /// limit is reached; then the quit callbacks run and the preferences are saved. Returns false when a
+        /// requested screenshot could not be saved.
+        /// </summary>
+        public bool Run(string firstScene)
+        {
+            EngineContext ctx = Context;
+            // Ctrl+C or a polite kill ends like closing the window, so the quit callbacks run and the preferences are saved.
+            using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+            using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+            ctx.Boot(firstScene);
+            int fps = ctx.TargetFrameRate;
+            Raylib.SetTargetFPS(Math.Max(0, fps));
+            double last = m_clock.Now;
+            bool captured = false;
+            while (!m_stopRequested && !Raylib.WindowShouldClose() && !ctx.QuitRequested)
+            {
+                bool minimised = Raylib.IsWindowMinimized();
+                if (minimised != ctx.IsPaused) ctx.SetApplicationPaused(minimised);
+                if (minimised)
+                {
+                    // Like a phone app in the background: no frames while minimised, only the window's events.
+                    Raylib.PollInputEvents();
+                    Raylib.WaitTime(0.05);
+                    last = m_clock.Now;
+                    continue;
+                }
+                if (ctx.TargetFrameRate != fps)
+                {
+                    fps = ctx.TargetFrameRate;
+                    Raylib.SetTargetFPS(Math.Max(0, fps));
+                }
+                double now = m_clock.Now;
+                float dt = (float)(now - last);
+                last = now;
+                bool lastFrame = m_options.Frames is int limit && FrameCount + 1 >= limit;
+                if (lastFrame && m_options.ScreenshotPath != null)
+                {
+                    Graphics.CaptureNextFrame(m_options.ScreenshotPath);
+                    captured = true;
+                }
+                Graphics.UpdateLayout();
+                ctx.Frame(dt);
+                FrameCount++;
+                if (lastFrame) break;
+            }
+            if (m_options.ScreenshotPath != null && !captured)
+            {
+                // Closed before the frame limit: draw the final state once more to save it.
+                Graphics.CaptureNextFrame(m_options.ScreenshotPath);
+                Graphics.UpdateLayout();
+                ctx.Renderer.Render();
+            }
+            ctx.Shutdown();
+            return m_options.ScreenshotPath == null || Graphics.CaptureSucceeded;
+        }
+
+        private void OnStopSignal(PosixSignalContext signal)
+        {
+            signal.Cancel = true;
+            m_stopRequested = true;
+        }
+
+        public void Dispose()
+        {
+            if (m_disposed) return;
+            m_disposed = true;
+            Context.Dispose();
+        }
+    }
+}

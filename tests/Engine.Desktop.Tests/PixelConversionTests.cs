@@ -1,0 +1,44 @@
+using System;
+using System.Collections.Generic;
+using Xunit;
+
+namespace Engine.Desktop.Tests
+{
+    public sealed class PixelConversionTests
+    {
+        public static IEnumerable<object[]> Cases() => new[]
+        {
+            new object[] { "opaque stays as it is", new Color(1f, 0.5f, 0f, 1f), new byte[] { 255, 128, 0, 255 } },
+            new object[] { "half alpha halves the colour", new Color(1f, 0.5f, 0f, 0.5f), new byte[] { 128, 64, 0, 128 } },
+            new object[] { "transparent is all zero whatever its colour", new Color(1f, 1f, 1f, 0f), new byte[] { 0, 0, 0, 0 } },
+            new object[] { "out-of-range values are clamped", new Color(2f, -1f, 0.5f, 1.5f), new byte[] { 255, 0, 128, 255 } },
+        };
+
+        [Theory]
+        [MemberData(nameof(Cases))]
+        public void Straight_colours_become_premultiplied_bytes(string description, Color color, byte[] expected)
+        {
+            _ = description;
+            var bytes = new byte[4];
+            PixelConversion.ToPremultipliedRgba(new[] { color }, bytes);
+            Assert.Equal(expected, bytes);
+            Raylib_cs.Color tint = PixelConversion.Premultiply(color);
+            Assert.Equal(expected, new[] { tint.R, tint.G, tint.B, tint.A });
+        }
+
+        [Fact]
+        public void A_font_atlas_of_white_and_coverage_becomes_premultiplied_coverage()
+        {
+            // The built-in font marks empty pixels as white with zero alpha; they must end up black, not white.
+            byte[] atlas = { 255, 0, 255, 128, 255, 255, 0, 0 };
+            PixelConversion.PremultiplyGrayAlpha(atlas);
+            Assert.Equal(new byte[] { 0, 0, 128, 128, 255, 255, 0, 0 }, atlas);
+        }
+
+        [Fact]
+        public void A_buffer_too_small_is_refused()
+        {
+            Assert.Throws<ArgumentException>(() => PixelConversion.ToPremultipliedRgba(new Color[2], new byte[7]));
+        }
+    }
+}

@@ -1,0 +1,119 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.IO;
+using System.Text;
+
+namespace Hunters.Tests.Support
+{
+    /// <summary>What a run of the executable did.</summary>
+    internal sealed record ProcessResult(int ExitCode, string StdOut, string StdErr)
+    {
+        public string Describe() => $"exit code {ExitCode}\n--- stdout ---\n{StdOut}\n--- stderr ---\n{StdErr}";
+    }
+
+    /// <summary>
+    /// Runs the built game (Hunters.dll beside this test assembly) as a separate process, so no window is ever
+    /// opened inside the test process; a run that outlives its time-out is killed and reported.
+    /// </summary>
+    internal static class HuntersProcess
+    {
+        public static string HuntersDll
+        {
+            get
+            {
+                string path = Path.Combine(AppContext.BaseDirectory, "Hunters.dll");
+                if (!File.Exists(path)) throw new FileNotFoundException("The game was not built beside the tests.", path);
+                return path;
+            }
+        }
+
+        /// <summary>Runs with the test's own display, or under a virtual X server when there is none.</summary>
+        public static ProcessResult RunWithDisplay(IReadOnlyList<string> args, TimeSpan timeout)
+        {
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return Run("dotnet", Prepend(args, HuntersDll), timeout, null);
+            var xvfb = new List<string> { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", HuntersDll };
+            xvfb.AddRange(args);
+            return Run("xvfb-run", xvfb, timeout, null);
+        }
+
+        /// <summary>Runs directly, with environment variables changed (null removes one).</summary>
+        public static ProcessResult RunDirect(IReadOnlyList<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment = null) =>
+            Run("dotnet", Prepend(args, HuntersDll), timeout, environment);
+
+        private static List<string> Prepend(IReadOnlyList<string> args, string first)
+        {
+            var all = new List<string> { first };
+            all.AddRange(args);
+            return all;
+        }
+
+        private static ProcessResult Run(string file, IReadOnlyList<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment)
+        {
+            var start = new ProcessStartInfo(file)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+                WorkingDirectory = AppContext.BaseDirectory,
+            };
+            foreach (string a in args) start.ArgumentList.Add(a);
+            if (environment != null)
+            {
+                foreach (KeyValuePair<string, string?> kv in environment)
+                {
+                    if (kv.Value == null) start.Environment.Remove(kv.Key);
+                    else start.Environment[kv.Key] = kv.Value;
+                }
+            }
+            var stdout = new StringBuilder();
+            var stderr = new StringBuilder();
+            using var process = new Process { StartInfo = start };
+            process.OutputDataReceived += (_, e) =>
+            {
+                if (e.Data == null) return;
+                lock (stdout) stdout.AppendLine(e.Data);
+            };
+            process.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data == null) return;
+                lock (stderr) stderr.AppendLine(e.Data);
+            };
+            process.Start();
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+            if (!process.WaitForExit((int)timeout.TotalMilliseconds))
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+                throw new TimeoutException($"'{file} {string.Join(' ', args)}' did not finish within {timeout.TotalSeconds:F0} s.\n{stderr}");
+            }
+            process.WaitForExit(); // drains the output readers
+            lock (stdout) lock (stderr) return new ProcessResult(process.ExitCode, stdout.ToString(), stderr.ToString());
+        }
+    }
+
+    /// <summary>A temporary folder removed at the end of a test.</summary>
+    internal sealed class TempFolder : IDisposable
+    {
+        public TempFolder()
+        {
+            Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "hunters-test-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(Path);
+        }
+
+        public string Path { get; }
+
+        public void Dispose()
+        {
+            try
+            {
+                Directory.Delete(Path, recursive: true);
+            }
+            catch (IOException)
+            {
+                // Left for the system's temp cleaner.
+            }
+        }
+    }
+}
