@@ -9,6 +9,10 @@ namespace Hunters
     /// </summary>
     internal static class GameEntry
     {
-        public static string Register(EngineContext context, LaunchOptions options) => Placeholder.PlaceholderContent.Register(context, options);
+        public static string Register(EngineContext context, LaunchOptions options)
+        {
+            Game.Content.GameContent.Register(context);
+            return Placeholder.PlaceholderContent.Register(context, options);
+        }
     }
 }

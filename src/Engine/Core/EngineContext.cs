@@ -81,6 +81,8 @@ namespace Engine
             if (m_booted) throw new InvalidOperationException("The engine has already booted.");
             if (!Scenes.IsRegistered(firstScene)) throw new ArgumentException($"Scene '{firstScene}' is not registered.", nameof(firstScene));
             m_booted = true;
+            // The first scene is known and active while the hooks run; its own objects come after them.
+            Scene first = Scenes.OpenFirst(firstScene);
             foreach (Action hook in m_beforeSceneLoadHooks)
             {
                 try
@@ -92,7 +94,7 @@ namespace Engine
                     Debug.LogException(e);
                 }
             }
-            return Scenes.LoadImmediately(firstScene, LoadSceneMode.Single);
+            return Scenes.BuildOpened(first);
         }
 
         /// <summary>One frame, in the engine's phase order.</summary>

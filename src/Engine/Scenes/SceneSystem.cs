@@ -132,6 +132,22 @@ namespace Engine
             return DoLoad(name, mode);
         }
 
+        /// <summary>
+        /// Opens the first scene empty and active, so that start-up hooks can create objects in it before its
+        /// builder runs (<see cref="BuildOpened"/>).
+        /// </summary>
+        internal Scene OpenFirst(string name)
+        {
+            if (!m_builders.ContainsKey(name)) throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
+            var scene = new Scene(name);
+            m_open.Add(scene);
+            SetActiveScene(scene);
+            return scene;
+        }
+
+        /// <summary>Builds a scene opened by <see cref="OpenFirst"/>; objects the hooks made in it stay first.</summary>
+        internal Scene BuildOpened(Scene scene) => DoLoad(scene.name, LoadSceneMode.Single, scene);
+
         internal bool HasPendingChanges => m_pending.Count > 0;
 
         /// <summary>Runs the scene changes asked for during the frame.</summary>
@@ -168,15 +184,18 @@ namespace Engine
             }
         }
 
-        private Scene DoLoad(string name, LoadSceneMode mode)
+        private Scene DoLoad(string name, LoadSceneMode mode, Scene? opened = null)
         {
             if (mode == LoadSceneMode.Single)
             {
                 // The old scene is gone (its OnDestroy has run) before the new scene's first Awake.
-                for (int i = m_open.Count - 1; i >= 0; i--) Unload(m_open[i]);
+                for (int i = m_open.Count - 1; i >= 0; i--)
+                {
+                    if (m_open[i] != opened) Unload(m_open[i]);
+                }
             }
-            var scene = new Scene(name);
-            m_open.Add(scene);
+            Scene scene = opened ?? new Scene(name);
+            if (opened == null) m_open.Add(scene);
             Scene? previousBuilding = m_building;
             m_building = scene;
             m_ctx.Lifecycle.Suspend();

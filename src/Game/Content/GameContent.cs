@@ -1,0 +1,38 @@
+using Engine;
+using Game.Audio;
+using Game.Content.Audio;
+using Game.Data;
+using Game.Startup;
+using UDM;
+
+namespace Game.Content
+{
+    /// <summary>The game's named resources and its start-up hook, registered on an engine before it boots.</summary>
+    public static class GameContent
+    {
+        public static void Register(EngineContext context)
+        {
+            ResourceRegistry resources = context.Resources;
+            GameLayerTable.Register();
+
+            // The entry object's body comes with the game data; until then it is an empty object.
+            resources.Register(Preloading.EntryPointResource, new Template("EntryPoint", static _ => { }));
+
+            resources.Register(Preloading.FpsMemoryMonitorResource,
+                new Template("FpsMemoryMonitor", static root => root.AddComponent<FpsMemoryMonitor>()));
+            resources.Register(Preloading.LogConsoleResource,
+                new Template("LogConsole", static root => root.AddComponent<LogConsole>()));
+            resources.Register(DebugMenuLoading.DefaultDebugMenuResource, new Template("DefaultDebugMenu", static root =>
+            {
+                DebugMenuController menu = root.AddComponent<DebugMenuController>();
+                menu.m_debugButton = new GameObject("DebugButton", root.transform);
+            }));
+
+            AudioClipsRepository repository = AudioContent.CreateRepository();
+            resources.Register(AudioContent.RepositoryResource, repository);
+            resources.Register(AudioContent.AudioManagerResource, AudioContent.CreateAudioManagerTemplate(repository));
+
+            context.AddBeforeSceneLoadHook(Preloading.BeforeSceneLoad);
+        }
+    }
+}

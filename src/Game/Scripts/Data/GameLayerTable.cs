@@ -1,0 +1,17 @@
+using Engine;
+
+namespace Game.Data
+{
+    /// <summary>The game's named layers in the engine's layer table.</summary>
+    public static class GameLayerTable
+    {
+        public const int Enemies = 8;
+        public const int BonusHitArea = 9;
+
+        public static void Register()
+        {
+            LayerMask.SetLayerName(Enemies, GameObjectLayers.EnemiesLayerName);
+            LayerMask.SetLayerName(BonusHitArea, GameObjectLayers.BonusHitLayerName);
+        }
+    }
+}

@@ -1,0 +1,11 @@
+using Engine;
+
+namespace Game.Helpers.Pool
+{
+    public interface IObjectsPool<out T> where T : IPoolable
+    {
+        void Clear();
+
+        T GetOrCreate(Transform? parent = null);
+    }
+}
