@@ -12,7 +12,7 @@ namespace Game.Tests.GameData.Support
     /// A configuration server on 127.0.0.1 and a free port. It answers every request the same way and closes by itself
     /// after its lifetime, so a forgotten one never outlives the test run.
     /// </summary>
-    internal sealed class LoopbackConfigServer : IDisposable
+    public sealed class LoopbackConfigServer : IDisposable
     {
         public enum Behaviour
         {
