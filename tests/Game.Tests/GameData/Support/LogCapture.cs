@@ -48,7 +48,12 @@ namespace Game.Tests.GameData.Support
             return n;
         }
 
-        public string Dump() => string.Join("\n", Array.ConvertAll(Entries is LogEntry[] a ? a : new List<LogEntry>(Entries).ToArray(), e => e.Level + ": " + e.Message));
+        public string Dump()
+        {
+            var lines = new List<string>();
+            foreach (LogEntry e in Entries) lines.Add(e.Level + ": " + e.Message);
+            return string.Join("\n", lines);
+        }
 
         public void Dispose() => Debug.RemoveSink(this);
     }
