@@ -14,6 +14,7 @@ namespace Hunters
             "  --seed N           fix the random seed\n" +
             "  --size WxH         window size in pixels (default 540x960)\n" +
             "  --autoplay         let the game play itself\n" +
+            "  --remote-config X  fetch the balance data from X (an https URL, or a JSON file)\n" +
             "  --help             show this help";
 
         public const int DefaultWidth = 540;
@@ -28,6 +29,7 @@ namespace Hunters
         public int Width { get; private set; } = DefaultWidth;
         public int Height { get; private set; } = DefaultHeight;
         public bool Autoplay { get; private set; }
+        public string? RemoteConfig { get; private set; }
         public bool Help { get; private set; }
 
         /// <summary>Parses "--name value" and "--name=value"; on failure <paramref name="error"/> says what was wrong, in one line.</summary>
@@ -85,6 +87,12 @@ namespace Hunters
                     {
                         if (!TakeValue(args, ref i, name, inline, out string v, out error)) return false;
                         result.Screenshot = v;
+                        break;
+                    }
+                    case "--remote-config":
+                    {
+                        if (!TakeValue(args, ref i, name, inline, out string v, out error)) return false;
+                        result.RemoteConfig = v;
                         break;
                     }
                     case "--prefs":

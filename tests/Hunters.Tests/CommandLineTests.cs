@@ -21,8 +21,8 @@ namespace Hunters.Tests
         [Fact]
         public void Every_option_is_read_in_both_spellings()
         {
-            string[] spaced = { "--frames", "120", "--screenshot", "/tmp/a b.png", "--prefs", "saves", "--seed", "-7", "--size", "900x1000", "--autoplay" };
-            string[] joined = { "--frames=120", "--screenshot=/tmp/a b.png", "--prefs=saves", "--seed=-7", "--size=900X1000", "--autoplay" };
+            string[] spaced = { "--frames", "120", "--screenshot", "/tmp/a b.png", "--prefs", "saves", "--seed", "-7", "--size", "900x1000", "--autoplay", "--remote-config", "https://example.test/c.json" };
+            string[] joined = { "--frames=120", "--screenshot=/tmp/a b.png", "--prefs=saves", "--seed=-7", "--size=900X1000", "--autoplay", "--remote-config=https://example.test/c.json" };
             foreach (string[] args in new[] { spaced, joined })
             {
                 Assert.True(CommandLine.TryParse(args, out CommandLine c, out string error), error);
@@ -32,6 +32,7 @@ namespace Hunters.Tests
                 Assert.Equal(-7, c.Seed);
                 Assert.Equal((900, 1000), (c.Width, c.Height));
                 Assert.True(c.Autoplay);
+                Assert.Equal("https://example.test/c.json", c.RemoteConfig);
             }
         }
 

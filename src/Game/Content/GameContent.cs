@@ -15,8 +15,7 @@ namespace Game.Content
             ResourceRegistry resources = context.Resources;
             GameLayerTable.Register();
 
-            // The entry object's body comes with the game data; until then it is an empty object.
-            resources.Register(Preloading.EntryPointResource, new Template("EntryPoint", static _ => { }));
+            EntryPointContent.Register(context);
 
             resources.Register(Preloading.FpsMemoryMonitorResource,
                 new Template("FpsMemoryMonitor", static root => root.AddComponent<FpsMemoryMonitor>()));

@@ -1,0 +1,12 @@
+using System.Threading.Tasks;
+
+namespace Game.CGS.Services
+{
+    /// <summary>The cloud game services' start-up.</summary>
+    public interface IGameServices
+    {
+        ServicesInitializationState State { get; }
+
+        Task InitializeAsync();
+    }
+}

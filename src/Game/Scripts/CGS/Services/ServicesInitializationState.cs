@@ -1,0 +1,9 @@
+namespace Game.CGS.Services
+{
+    public enum ServicesInitializationState
+    {
+        Uninitialized,
+        Initializing,
+        Initialized,
+    }
+}

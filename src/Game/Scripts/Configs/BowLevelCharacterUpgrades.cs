@@ -1,0 +1,23 @@
+using System.Collections.Generic;
+using Game.GamePlay.Characters.Data;
+
+namespace Game.Configs
+{
+    /// <summary>The stat upgrade rows from which the upgrades manager builds its tracks.</summary>
+    public class BowLevelCharacterUpgrades : BaseGameDataConfig
+    {
+        private List<PlayerUpgradeData> _upgrades = new();
+
+        public BowLevelCharacterUpgrades() => name = "CharacterUpgrades";
+
+        public IReadOnlyList<PlayerUpgradeData> Upgrades => _upgrades;
+
+        /// <summary>A list is appended to by population, so the rows are emptied first: after a refresh they are
+        /// exactly the JSON's rows, and none when the JSON has none.</summary>
+        public override void Deserialize(string json)
+        {
+            _upgrades.Clear();
+            base.Deserialize(json);
+        }
+    }
+}

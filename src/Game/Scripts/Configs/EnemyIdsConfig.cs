@@ -1,0 +1,14 @@
+using System;
+using System.Collections.Generic;
+
+namespace Game.Configs
+{
+    public class EnemyIdsConfig : BaseGameDataConfig
+    {
+        private string[] _enemyIds = Array.Empty<string>();
+
+        public EnemyIdsConfig() => name = "EnemyIdsConfig";
+
+        public IReadOnlyList<string> EnemyIds => _enemyIds;
+    }
+}

@@ -1,0 +1,9 @@
+namespace QModules.GameConfiguration.ConfigLoader
+{
+    public enum ChestType
+    {
+        Default = 0,
+        Medium = 1,
+        Big = 2,
+    }
+}

@@ -1,0 +1,43 @@
+// Authored and remote values reach these fields through JSON population.
+#pragma warning disable CS0649
+
+using System;
+using System.Collections.Generic;
+using Newtonsoft.Json;
+
+namespace Game.Configs
+{
+    /// <summary>
+    /// The level: its scroll speed and its authored references. A refresh can change only the speed; the waves are
+    /// refreshed through their own asset.
+    /// </summary>
+    public class GameLevelConfig : BaseGameDataConfig
+    {
+        private float _parallaxSpeed;
+
+        [JsonIgnore]
+        private MergeWavesConfig? _mergeWaves;
+
+        [JsonIgnore]
+        private BowWavesConfig? _bowWaves;
+
+        [JsonIgnore]
+        private ChestSpawnData[] _chestSpawns = Array.Empty<ChestSpawnData>();
+
+        public GameLevelConfig() => name = "GameLevelConfig";
+
+        public GameLevelConfig(MergeWavesConfig mergeWaves, BowWavesConfig? bowWaves = null, ChestSpawnData[]? chestSpawns = null) : this()
+        {
+            _mergeWaves = mergeWaves ?? throw new ArgumentNullException(nameof(mergeWaves));
+            _bowWaves = bowWaves;
+            _chestSpawns = chestSpawns ?? Array.Empty<ChestSpawnData>();
+        }
+
+        public float ParallaxSpeed => _parallaxSpeed;
+
+        /// <summary>The merge waves, whatever the game mode: wave i of the level is element i.</summary>
+        public IReadOnlyList<EnemyWaveInfo> Waves => _mergeWaves?.Waves ?? Array.Empty<EnemyWaveInfo>();
+
+        public IReadOnlyList<ChestSpawnData> ChestSpawns => _chestSpawns;
+    }
+}

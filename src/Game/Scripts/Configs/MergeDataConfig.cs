@@ -1,0 +1,13 @@
+namespace Game.Configs
+{
+    /// <summary>Prices of the merge board.</summary>
+    public class MergeDataConfig : BaseGameDataConfig
+    {
+        private int _summonPrice = 50;
+
+        public MergeDataConfig() => name = "MergeDataConfig";
+
+        /// <summary>Coins for one summon.</summary>
+        public int SummonPrice => _summonPrice;
+    }
+}

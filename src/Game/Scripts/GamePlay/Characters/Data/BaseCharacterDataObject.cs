@@ -1,0 +1,22 @@
+using System;
+using System.Collections.Generic;
+using Game.Configs;
+
+namespace Game.GamePlay.Characters.Data
+{
+    /// <summary>A character's data asset: its display name and stat rows.</summary>
+    public abstract class BaseCharacterDataObject : BaseGameDataConfig
+    {
+        private string _playerName = string.Empty;
+        private PlayerUpgradeData[] _upgrades = Array.Empty<PlayerUpgradeData>();
+
+        public string PlayerName => _playerName;
+
+        /// <summary>The stat rows the character model applies.</summary>
+        public IReadOnlyList<PlayerUpgradeData> Upgrades => _upgrades;
+
+        public abstract PlayerType PlayerType { get; }
+
+        public override void Deserialize(string json) => base.Deserialize(json);
+    }
+}

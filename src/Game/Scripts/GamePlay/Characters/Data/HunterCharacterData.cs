@@ -1,0 +1,16 @@
+using Engine;
+
+namespace Game.GamePlay.Characters.Data
+{
+    public class HunterCharacterData : BaseCharacterDataObject
+    {
+        private Vector2 _spreadHitOffsetRange = new(-1.5f, 1.5f);
+
+        public HunterCharacterData() => name = "HunterCharacterData";
+
+        public override PlayerType PlayerType => PlayerType.Hunter;
+
+        /// <summary>Spread of the spear's aim point around its target.</summary>
+        public Vector2 SpreadHitOffsetRange => _spreadHitOffsetRange;
+    }
+}

@@ -1,0 +1,43 @@
+// Authored and remote values reach these fields through JSON population.
+#pragma warning disable CS0649
+
+using System;
+using QModules.GameConfiguration.ConfigLoader;
+
+namespace Game.GamePlay.Characters.Data
+{
+    /// <summary>One stat upgrade row: the value and price of a stat by level.</summary>
+    [Serializable]
+    public class PlayerUpgradeData
+    {
+        private string? _name;
+        private StatType _statType;
+        private float _baseValue;
+        private int _basePrice;
+        private int _priceDelta;
+        private float _upgradeDelta;
+
+        public PlayerUpgradeData()
+        {
+        }
+
+        public PlayerUpgradeData(StatType statType, float baseValue, int basePrice, float upgradeDelta, int priceDelta)
+        {
+            _statType = statType;
+            _baseValue = baseValue;
+            _basePrice = basePrice;
+            _upgradeDelta = upgradeDelta;
+            _priceDelta = priceDelta;
+        }
+
+        public string? Name => _name;
+        public StatType StatType => _statType;
+        public float BaseValue => _baseValue;
+        public int BasePrice => _basePrice;
+        public int PriceDelta => _priceDelta;
+        public float UpgradeDelta => _upgradeDelta;
+
+        /// <summary>The row's value at <paramref name="level"/>; level 0 is the base value.</summary>
+        public float GetUpgradeValue(int level) => _baseValue + _upgradeDelta * level;
+    }
+}

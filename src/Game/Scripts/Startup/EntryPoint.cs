@@ -1,0 +1,107 @@
+using System;
+using System.Collections.Generic;
+using Engine;
+using Game.Configs;
+using Game.Data;
+using Game.GamePlay.Characters;
+using Game.GamePlay.PlayerProgress;
+using Game.GamePlay.Upgrades;
+using Modules.ServiceLocator;
+using Modules.Storage;
+
+namespace Game.Startup
+{
+    /// <summary>
+    /// The composition root of the game's services, created from the "EntryPoint" resource during start-up: it
+    /// registers the game data, resets the preferences when the app version changed, builds the progress model and
+    /// the upgrades manager, and in a start scene the services that scene needs.
+    /// </summary>
+    public partial class EntryPoint : Behaviour
+    {
+        public const string VersionKey = "ver.";
+        public const string BuildVersionResource = "BuildVersion";
+
+        internal List<string> _scenesToInit = new();
+        internal GameStartConfig? _startConfig;
+        internal GameDataStorage? _gameDataStorage;
+        internal Template? _audioManagerPrefab;
+
+        protected override void Awake()
+        {
+            GameDataStorage gameDataStorage = _gameDataStorage
+                ?? throw new InvalidOperationException("EntryPoint has no game data storage.");
+            GameStartConfig startConfig = _startConfig
+                ?? throw new InvalidOperationException("EntryPoint has no start configuration.");
+
+            Services.Set<IGameDataStorage>(gameDataStorage);
+            CheckAppVersion();
+            if (Application.isDebugBuild) InstantiateIfPresent(BuildVersionResource);
+
+            IStorage storage = Services.Get<IStorage>()
+                ?? throw new InvalidOperationException("EntryPoint needs the save storage registered under IStorage.");
+            var progress = new PlayerProgressModel(startConfig, storage);
+            Services.Set<IPlayerProgressModel>(progress);
+
+            var upgrades = new UpgradesManager(gameDataStorage.GetData<BowLevelCharacterUpgrades>(), startConfig.PlayerData,
+                new UpgradeModelFactory(gameDataStorage));
+            upgrades.Initialize();
+            Services.Set<IUpgradesManager>(upgrades);
+
+            if (!IsStartScene(SceneManager.GetActiveScene().name)) return;
+
+            if (_audioManagerPrefab != null) Instantiate(_audioManagerPrefab);
+            progress.Initialize(GameMode.Merge);
+            RegisterPlayersModelFactory(gameDataStorage);
+            RegisterScreensManager();
+            RegisterEnemiesManager();
+        }
+
+        protected override void Start() => ShowStartScreen();
+
+        /// <summary>
+        /// Wipes every preference when the stored app version is missing or differs from the running one, then stores
+        /// the running one. A stored text that is not a version counts as a different version.
+        /// </summary>
+        public static void CheckAppVersion()
+        {
+            string stored = Preferences.GetString(VersionKey, string.Empty);
+            string runningText = Application.version;
+            if (!Version.TryParse(runningText, out Version? running))
+                throw new InvalidOperationException("The app version '" + runningText + "' is not a version value.");
+
+            if (stored.Length > 0 && Version.TryParse(stored, out Version? previous) && previous == running) return;
+
+            Preferences.DeleteAll();
+            Preferences.SetString(VersionKey, runningText);
+        }
+
+        // The services of a start scene that come with the characters, the screens and the enemies, each in its own
+        // file of this class, in this order: IPlayersModelFactory (a GamePlayerModelFactory over the game data),
+        // IScreensManager (a ScreensManager over the UI templates), IEnemiesManager (an EnemiesManager over the enemy
+        // templates; it reads IGameDataStorage, registered above).
+        partial void RegisterPlayersModelFactory(GameDataStorage gameDataStorage);
+
+        partial void RegisterScreensManager();
+
+        partial void RegisterEnemiesManager();
+
+        // First frame: show the start screen through IScreensManager when one is registered.
+        partial void ShowStartScreen();
+
+        private bool IsStartScene(string sceneName)
+        {
+            foreach (string name in _scenesToInit)
+            {
+                if (string.Equals(name, sceneName, StringComparison.Ordinal)) return true;
+            }
+            return false;
+        }
+
+        private static void InstantiateIfPresent(string resource)
+        {
+            // The version label comes with the screens; until then there is nothing to show.
+            Template? template = Resources.Load<Template>(resource);
+            if (template != null) Instantiate(template);
+        }
+    }
+}
