@@ -5,7 +5,8 @@ namespace Hunters.Placeholder
 {
     /// <summary>
     /// Stands in for the game's content until its scenes exist: a title scene with the sky, hills, ground, two
-    /// hunters and the title, registered through the same call the game's content will use.
+    /// hunters, the title and the HUD widgets playing a short fight, registered through the same call the game's
+    /// content will use.
     /// </summary>
     internal static class PlaceholderContent
     {
@@ -54,14 +55,13 @@ namespace Hunters.Placeholder
             Sprite("Near Hills", art.NearHills, new Vector3(0f, -2.55f), -70);
             Sprite("Ground", art.Ground, new Vector3(0f, GroundY + 0.2f), -60);
 
-            Hero("Hunter", art.Hunter, art.Shadow, new Vector3(-0.95f, GroundY), 0f);
-            Hero("Saman", art.Saman, art.Shadow, new Vector3(0.95f, GroundY + 0.05f), 1.7f);
+            Transform hunter = Hero("Hunter", art.Hunter, art.Shadow, new Vector3(-0.95f, GroundY), 0f);
+            Transform saman = Hero("Saman", art.Saman, art.Shadow, new Vector3(0.95f, GroundY + 0.05f), 1.7f);
 
             SpriteRenderer banner = Sprite("Title Banner", art.Banner, new Vector3(0f, 1.35f), 10);
             Text("Title", "HUNTERS", Fonts.Bold, 0.62f, Color.white, new Vector3(0f, 1.42f), 20, banner.transform, 0.045f);
 
-            TextRenderer tagline = Text("Tagline", "Merge hunters, beat the waves!", Fonts.Bold, 0.27f, Color.white, new Vector3(0f, -3.7f), 20, null, 0.03f);
-            tagline.gameObject.AddComponent<Pulse>();
+            PlaceholderHud.Build(camera, hunter, saman);
         }
 
         private static SpriteRenderer Sprite(string name, Sprite sprite, Vector3 position, int order, Transform? parent = null)
@@ -81,13 +81,14 @@ namespace Hunters.Placeholder
             r.gameObject.AddComponent<Drift>().Speed = speed;
         }
 
-        private static void Hero(string name, Sprite sprite, Sprite shadow, Vector3 feet, float phase)
+        private static Transform Hero(string name, Sprite sprite, Sprite shadow, Vector3 feet, float phase)
         {
             var root = new GameObject(name);
             root.transform.localPosition = feet;
             Sprite("Shadow", shadow, new Vector3(0f, 0.02f), -10, root.transform);
             SpriteRenderer body = Sprite("Body", sprite, Vector3.zero, 0, root.transform);
             body.gameObject.AddComponent<IdleBob>().Phase = phase;
+            return root.transform;
         }
 
         private static TextRenderer Text(string name, string text, Font font, float size, Color color, Vector3 position, int order, Transform? parent, float outline)
