@@ -12,7 +12,7 @@ namespace Game.Tests.Framework.Support
         public GameHost(bool debugBuild = false, bool registerContent = true)
         {
             Services.Clear();
-            Log = new FrameworkLog();
+            Log = new LogCapture();
             Host = new HeadlessHost(new EngineOptions { IsDebugBuild = debugBuild, RandomSeed = 7 });
             if (registerContent) GameContent.Register(Host.Context);
             FirstScene = Host.BootEmpty("Start");
@@ -20,7 +20,7 @@ namespace Game.Tests.Framework.Support
 
         public HeadlessHost Host { get; }
 
-        public FrameworkLog Log { get; }
+        public LogCapture Log { get; }
 
         public Scene FirstScene { get; }
 

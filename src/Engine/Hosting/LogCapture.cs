@@ -1,18 +1,20 @@
 using System;
 using System.Collections.Generic;
-using Engine;
 
-namespace Game.Tests.GameData.Support
+namespace Engine.Hosting
 {
-    /// <summary>Collects log lines while it lives; keeps standard error quiet.</summary>
-    internal sealed class LogCapture : ILogSink, IDisposable
+    /// <summary>
+    /// Collects the log lines written while it is alive (tests read what was logged). Standard error is kept quiet
+    /// meanwhile. Lines may come from other threads (network callbacks), so the list is guarded.
+    /// </summary>
+    public sealed class LogCapture : ILogSink, IDisposable
     {
-        private readonly List<LogEntry> _entries = new();
-        private readonly object _gate = new();
+        private readonly List<LogEntry> m_entries = new();
+        private readonly object m_gate = new();
 
         public LogCapture()
         {
-            Debug.SetStandardErrorLevel(LogLevel.Exception);
+            Debug.SetStandardErrorLevel(LogLevel.Exception + 1);
             Debug.AddSink(this);
         }
 
@@ -20,13 +22,23 @@ namespace Game.Tests.GameData.Support
         {
             get
             {
-                lock (_gate) return _entries.ToArray();
+                lock (m_gate) return m_entries.ToArray();
             }
         }
 
         public void Write(in LogEntry entry)
         {
-            lock (_gate) _entries.Add(entry);
+            lock (m_gate) m_entries.Add(entry);
+        }
+
+        public List<string> Messages(LogLevel level)
+        {
+            var list = new List<string>();
+            foreach (LogEntry e in Entries)
+            {
+                if (e.Level == level) list.Add(e.Message);
+            }
+            return list;
         }
 
         public bool Contains(LogLevel level, string text)
