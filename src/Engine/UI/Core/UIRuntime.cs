@@ -134,28 +134,8 @@ namespace Engine.UI
 
         private void DrawTree(Transform t, Canvas layer, float alpha)
         {
-            GameObject go = t.gameObject;
-            if (!go.activeInHierarchy) return;
-            List<Component> comps = go.m_components;
-            Graphic? graphic = null;
-            Mask? mask = null;
-            for (int i = 0; i < comps.Count; i++)
-            {
-                switch (comps[i])
-                {
-                    case Canvas nested when nested != layer && nested.enabled && nested.overrideSorting:
-                        return;
-                    case CanvasGroup g when g.isActiveAndEnabled:
-                        alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
-                        break;
-                    case Mask m when m.isActiveAndEnabled:
-                        mask = m;
-                        break;
-                    case Graphic gr when graphic == null && gr.isActiveAndEnabled:
-                        graphic = gr;
-                        break;
-                }
-            }
+            if (!ScanNode(t.gameObject, layer, out Graphic? graphic, out Mask? mask, out CanvasGroup? group)) return;
+            if (group != null) alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
             if (graphic != null)
             {
                 graphic.StepTint(m_draw.ScaledDelta, m_draw.UnscaledDelta);
@@ -201,27 +181,8 @@ namespace Engine.UI
         private void RaycastTree(Transform t, Canvas layer, Vector2 p, bool blocks, ref int depth, List<RaycastResult> results)
         {
             GameObject go = t.gameObject;
-            if (!go.activeInHierarchy) return;
-            List<Component> comps = go.m_components;
-            Graphic? graphic = null;
-            Mask? mask = null;
-            for (int i = 0; i < comps.Count; i++)
-            {
-                switch (comps[i])
-                {
-                    case Canvas nested when nested != layer && nested.enabled && nested.overrideSorting:
-                        return;
-                    case CanvasGroup g when g.isActiveAndEnabled:
-                        blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
-                        break;
-                    case Mask m when m.isActiveAndEnabled:
-                        mask = m;
-                        break;
-                    case Graphic gr when graphic == null && gr.isActiveAndEnabled:
-                        graphic = gr;
-                        break;
-                }
-            }
+            if (!ScanNode(go, layer, out Graphic? graphic, out Mask? mask, out CanvasGroup? group)) return;
+            if (group != null) blocks = group.ignoreParentGroups ? group.blocksRaycasts : blocks && group.blocksRaycasts;
             if (graphic != null)
             {
                 int d = depth++;
@@ -240,6 +201,37 @@ namespace Engine.UI
             if (mask != null && !mask.ContainsScreenPoint(p)) return;
             List<Transform> children = t.Children;
             for (int i = 0; i < children.Count; i++) RaycastTree(children[i], layer, p, blocks, ref depth, results);
+        }
+
+        /// <summary>
+        /// The parts of one node that drawing and raycasts care about; false when the node is inactive or starts a
+        /// nested canvas that sorts on its own (it is walked as its own layer).
+        /// </summary>
+        private static bool ScanNode(GameObject go, Canvas layer, out Graphic? graphic, out Mask? mask, out CanvasGroup? group)
+        {
+            graphic = null;
+            mask = null;
+            group = null;
+            if (!go.activeInHierarchy) return false;
+            List<Component> comps = go.m_components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                switch (comps[i])
+                {
+                    case Canvas nested when nested != layer && nested.enabled && nested.overrideSorting:
+                        return false;
+                    case CanvasGroup g when g.isActiveAndEnabled:
+                        group = g;
+                        break;
+                    case Mask m when m.isActiveAndEnabled:
+                        mask = m;
+                        break;
+                    case Graphic gr when graphic == null && gr.isActiveAndEnabled:
+                        graphic = gr;
+                        break;
+                }
+            }
+            return true;
         }
     }
 }
