@@ -1,0 +1,133 @@
+using System.Collections.Generic;
+using Xunit;
+
+namespace Engine.Tests.Physics
+{
+    public sealed class ContactTests : PhysicsFixture
+    {
+        private sealed class Recorder : Behaviour, ICollisionEnter2D, ICollisionExit2D, ITriggerEnter2D, ITriggerExit2D
+        {
+            public readonly List<string> Events = new();
+            public float Impulse;
+            public Vector2 Normal;
+            public Vector2 RelativeVelocity;
+            public bool DestroyOther;
+
+            public void OnCollisionEnter2D(Collision2D c)
+            {
+                Events.Add($"enter {c.otherCollider.name}<-{c.collider.name}");
+                if (c.contactCount > 0)
+                {
+                    Impulse = c.GetContact(0).normalImpulse;
+                    Normal = c.GetContact(0).normal;
+                }
+                RelativeVelocity = c.relativeVelocity;
+                if (DestroyOther) Destroy(c.gameObject);
+            }
+
+            public void OnCollisionExit2D(Collision2D c) => Events.Add($"exit {c.otherCollider.name}<-{c.collider.name}");
+
+            public void OnTriggerEnter2D(Collider2D other) => Events.Add($"trigger enter {other.name}");
+
+            public void OnTriggerExit2D(Collider2D other) => Events.Add($"trigger exit {other.name}");
+        }
+
+        [Fact]
+        public void Collision_enter_and_exit_come_once_to_both_sides_with_a_positive_impulse()
+        {
+            var ground = Ground(0f);
+            var groundLog = ground.AddComponent<Recorder>();
+            var (ball, body) = Ball(new Vector2(0f, 3f));
+            var ballLog = ball.AddComponent<Recorder>();
+            Host.RunFrames(90);
+
+            Assert.Equal(new[] { "enter ball<-ground" }, ballLog.Events);
+            Assert.Equal(new[] { "enter ground<-ball" }, groundLog.Events);
+            Assert.True(ballLog.Impulse > 0f, $"impulse {ballLog.Impulse}");
+            // The ball sees the ground's normal pointing up at it; the ground came up at it relatively.
+            Assert.True(ballLog.Normal.y > 0.99f);
+            Assert.True(ballLog.RelativeVelocity.y > 3f);
+            Assert.True(groundLog.Normal.y < -0.99f);
+
+            body.velocity = new Vector2(0f, 8f);
+            Host.RunFrames(10);
+            Assert.Equal(new[] { "enter ball<-ground", "exit ball<-ground" }, ballLog.Events);
+            Assert.Equal(new[] { "enter ground<-ball", "exit ground<-ball" }, groundLog.Events);
+        }
+
+        [Fact]
+        public void Trigger_enter_and_exit_come_once_with_the_other_collider()
+        {
+            var zone = new GameObject("zone");
+            var box = zone.AddComponent<BoxCollider2D>();
+            box.size = new Vector2(2f, 2f);
+            box.isTrigger = true;
+            var zoneLog = zone.AddComponent<Recorder>();
+            var (ball, body) = Ball(new Vector2(-3f, 0f));
+            var ballLog = ball.AddComponent<Recorder>();
+            body.gravityScale = 0f;
+            body.velocity = new Vector2(6f, 0f);
+            Host.RunFrames(30);
+            Assert.Equal(new[] { "trigger enter ball" }, zoneLog.Events);
+            Assert.Equal(new[] { "trigger enter zone" }, ballLog.Events);
+            Host.RunFrames(40);
+            Assert.Equal(new[] { "trigger enter ball", "trigger exit ball" }, zoneLog.Events);
+            Assert.Equal(new[] { "trigger enter zone", "trigger exit zone" }, ballLog.Events);
+            // The trigger never stopped the ball.
+            Assert.Equal(6f, body.velocity.x, 3);
+        }
+
+        [Fact]
+        public void Destroying_the_other_object_in_a_handler_is_safe_and_ends_the_contact()
+        {
+            var ground = Ground(0f);
+            var groundLog = ground.AddComponent<Recorder>();
+            groundLog.DestroyOther = true;
+            var (ball, _) = Ball(new Vector2(0f, 2f));
+            var (second, _) = Ball(new Vector2(3f, 2f), "second");
+            Host.RunFrames(60);
+            Assert.True(ball.IsDestroyed);
+            Assert.True(second.IsDestroyed);
+            Assert.Equal(new[] { "enter ground<-ball", "enter ground<-second", "exit ground<-ball", "exit ground<-second" },
+                Sorted(groundLog.Events));
+            Host.RunFrames(10);
+            Assert.Equal(4, groundLog.Events.Count);
+        }
+
+        [Fact]
+        public void Disabling_a_collider_ends_its_contact_and_the_body_falls_through()
+        {
+            var ground = Ground(0f);
+            var groundLog = ground.AddComponent<Recorder>();
+            var (ball, _) = Ball(new Vector2(0f, 1.5f));
+            Host.RunFrames(60);
+            ground.GetComponent<BoxCollider2D>()!.enabled = false;
+            Host.RunFrames(30);
+            Assert.Equal(new[] { "enter ground<-ball", "exit ground<-ball" }, groundLog.Events);
+            Assert.True(ball.transform.position.y < 0f);
+        }
+
+        [Fact]
+        public void The_layer_ignore_table_stops_contacts()
+        {
+            var ground = Ground(0f);
+            ground.layer = 8;
+            var groundLog = ground.AddComponent<Recorder>();
+            var (ball, _) = Ball(new Vector2(0f, 2f));
+            ball.layer = 9;
+            Physics2D.IgnoreLayerCollision(8, 9, true);
+            Assert.True(Physics2D.GetIgnoreLayerCollision(9, 8));
+            Assert.False(Physics2D.GetIgnoreLayerCollision(8, 8));
+            Host.RunFrames(60);
+            Assert.Empty(groundLog.Events);
+            Assert.True(ball.transform.position.y < 0f);
+        }
+
+        private static string[] Sorted(List<string> events)
+        {
+            var copy = events.ToArray();
+            System.Array.Sort(copy, System.StringComparer.Ordinal);
+            return copy;
+        }
+    }
+}
