@@ -351,8 +351,9 @@ namespace Engine
                 if (old.x != p.X || old.y != p.Y) t.position = new Vector3(p.X, p.Y, old.z);
                 if (!rb.freezeRotation || body.AngularVelocity != 0f)
                 {
-                    float current = t.eulerAngles.z;
-                    if (MathF.Abs(Mathf.DeltaAngle(current, deg)) > 1e-4f) t.rotation = Quaternion.Euler(0f, 0f, deg);
+                    // Only the angle about z is the body's; a flip about x or y stays.
+                    Vector3 e = t.eulerAngles;
+                    if (MathF.Abs(Mathf.DeltaAngle(e.z, deg)) > 1e-4f) t.rotation = Quaternion.Euler(e.x, e.y, deg);
                 }
                 rb.m_writtenVersion = t.m_version;
             }

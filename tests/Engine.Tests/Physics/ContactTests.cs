@@ -108,6 +108,29 @@ namespace Engine.Tests.Physics
         }
 
         [Fact]
+        public void Deactivating_an_object_ends_its_contacts_and_reactivating_starts_them_again()
+        {
+            var ground = Ground(0f);
+            var groundLog = ground.AddComponent<Recorder>();
+            // Shape first, body second: the shape must move onto the body.
+            var ball = new GameObject("ball");
+            ball.transform.position = new Vector3(0f, 1.5f, 0f);
+            ball.AddComponent<CircleCollider2D>();
+            var body = ball.AddComponent<Rigidbody2D>();
+            Host.RunFrames(60);
+            Assert.Same(body, ball.GetComponent<CircleCollider2D>()!.attachedRigidbody);
+            Assert.InRange(ball.transform.position.y, 0.95f, 1.05f);
+
+            ball.SetActive(false);
+            Host.RunFrames(5);
+            Assert.Equal(new[] { "enter ground<-ball", "exit ground<-ball" }, groundLog.Events);
+            ball.SetActive(true);
+            Host.RunFrames(30);
+            Assert.Equal(new[] { "enter ground<-ball", "exit ground<-ball", "enter ground<-ball" }, groundLog.Events);
+            Assert.InRange(ball.transform.position.y, 0.95f, 1.05f);
+        }
+
+        [Fact]
         public void The_layer_ignore_table_stops_contacts()
         {
             var ground = Ground(0f);
