@@ -12,6 +12,7 @@ namespace Engine.Tests.Physics
             public Vector2 Normal;
             public Vector2 RelativeVelocity;
             public bool DestroyOther;
+            public bool Immediately;
 
             public void OnCollisionEnter2D(Collision2D c)
             {
@@ -22,7 +23,9 @@ namespace Engine.Tests.Physics
                     Normal = c.GetContact(0).normal;
                 }
                 RelativeVelocity = c.relativeVelocity;
-                if (DestroyOther) Destroy(c.gameObject);
+                if (!DestroyOther) return;
+                if (Immediately) DestroyImmediate(c.gameObject);
+                else Destroy(c.gameObject);
             }
 
             public void OnCollisionExit2D(Collision2D c) => Events.Add($"exit {c.otherCollider.name}<-{c.collider.name}");
@@ -77,17 +80,20 @@ namespace Engine.Tests.Physics
             Assert.Equal(6f, body.velocity.x, 3);
         }
 
-        [Fact]
-        public void Destroying_the_other_object_in_a_handler_is_safe_and_ends_the_contact()
+        [Theory]
+        [InlineData("at the end of the frame", false)]
+        [InlineData("immediately", true)]
+        public void Destroying_the_other_object_in_a_handler_is_safe_and_ends_the_contact(string when, bool immediately)
         {
             var ground = Ground(0f);
             var groundLog = ground.AddComponent<Recorder>();
             groundLog.DestroyOther = true;
+            groundLog.Immediately = immediately;
             var (ball, _) = Ball(new Vector2(0f, 2f));
             var (second, _) = Ball(new Vector2(3f, 2f), "second");
             Host.RunFrames(60);
-            Assert.True(ball.IsDestroyed);
-            Assert.True(second.IsDestroyed);
+            Assert.True(ball.IsDestroyed, when);
+            Assert.True(second.IsDestroyed, when);
             Assert.Equal(new[] { "enter ground<-ball", "enter ground<-second", "exit ground<-ball", "exit ground<-second" },
                 Sorted(groundLog.Events));
             Host.RunFrames(10);
