@@ -64,9 +64,11 @@ namespace Engine
                 for (int i = 0; i < m_fixtures.Count; i++)
                 {
                     Fixture f = m_fixtures[i];
+                    // From the body's pose: the fixture's stored box may lag behind a moving body.
+                    f.Body.GetTransform(out nkast.Aether.Physics2D.Common.Transform xf);
                     for (int c = 0; c < f.Shape.ChildCount; c++)
                     {
-                        f.GetAABB(out AABB box, c);
+                        f.Shape.ComputeAABB(out AABB box, ref xf, c);
                         // Polygons carry a thin collision skin; the bounds are the outline's own.
                         float skin = f.Shape is PolygonShape ? f.Shape.Radius : 0f;
                         var min = new Vector3(box.LowerBound.X + skin, box.LowerBound.Y + skin, 0f);

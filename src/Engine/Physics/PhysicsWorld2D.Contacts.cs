@@ -58,6 +58,30 @@ namespace Engine
             return r;
         }
 
+        private void RecordManual(Collider2D a, Collider2D b, bool begin)
+        {
+            ContactRecord r;
+            if (m_pool.Count > 0)
+            {
+                r = m_pool[m_pool.Count - 1];
+                m_pool.RemoveAt(m_pool.Count - 1);
+            }
+            else
+            {
+                r = new ContactRecord();
+            }
+            r.a = a;
+            r.b = b;
+            r.contact = null;
+            r.begin = begin;
+            r.trigger = true;
+            r.pointCount = 0;
+            r.impulse0 = r.impulse1 = 0f;
+            r.normal = default;
+            r.velocityA = r.velocityB = default;
+            m_records.Add(r);
+        }
+
         private bool OnBeginContact(Contact c)
         {
             if (c.FixtureA.Tag is not Collider2D || c.FixtureB.Tag is not Collider2D) return true;
@@ -85,7 +109,7 @@ namespace Engine
             for (int i = m_stepStart; i < m_records.Count; i++)
             {
                 ContactRecord r = m_records[i];
-                if (r.contact != c || !r.begin) continue;
+                if (r.contact == null || r.contact != c || !r.begin) continue;
                 int n = Math.Min(impulse.pointCount, r.pointCount);
                 if (n > 0) r.impulse0 = MathF.Max(r.impulse0, impulse.points[0].normalImpulse);
                 if (n > 1) r.impulse1 = MathF.Max(r.impulse1, impulse.points[1].normalImpulse);

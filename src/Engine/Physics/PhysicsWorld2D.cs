@@ -31,6 +31,7 @@ namespace Engine
             m_world.ContactManager.PostSolve = OnPostSolve;
             m_world.ContactManager.ContactFilter = ShouldCollide;
             InitQueries();
+            InitKinematicTriggers();
         }
 
         /// <summary>The world of the running engine, if one runs.</summary>
@@ -157,6 +158,7 @@ namespace Engine
 
         private void DetachFixtures(Collider2D c)
         {
+            if (m_manualPairs.Count > 0) EndManualPairs(c);
             Body? body = c.m_body;
             if (body != null)
             {
@@ -376,6 +378,7 @@ namespace Engine
                 m_stepping = false;
             }
             WriteBack();
+            ScanKinematicTriggers();
         }
 
         public void AfterStep() => DispatchContacts();

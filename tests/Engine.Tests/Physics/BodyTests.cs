@@ -57,6 +57,7 @@ namespace Engine.Tests.Physics
             Assert.InRange(pusher.transform.position.x, 0.99f, 1.01f);
             Assert.True(box.transform.position.x > 1.4f, $"ball at {box.transform.position.x}");
             Assert.Equal(Vector2.zero, rb.velocity);
+            Assert.Equal(1f, pusher.GetComponent<BoxCollider2D>()!.bounds.center.x, 2);
         }
 
         [Fact]

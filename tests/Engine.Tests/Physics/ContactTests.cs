@@ -81,6 +81,33 @@ namespace Engine.Tests.Physics
         }
 
         [Theory]
+        [InlineData("into a static trigger", RigidbodyType2D.Static, true, false)]
+        [InlineData("as a trigger into a static box", RigidbodyType2D.Static, false, true)]
+        [InlineData("into a kinematic trigger", RigidbodyType2D.Kinematic, true, false)]
+        public void A_kinematic_body_moved_by_its_transform_fires_triggers_once(string because, RigidbodyType2D zoneType,
+            bool zoneIsTrigger, bool moverIsTrigger)
+        {
+            var zone = new GameObject("zone");
+            var zoneBody = zone.AddComponent<Rigidbody2D>();
+            zoneBody.bodyType = zoneType;
+            zone.AddComponent<BoxCollider2D>().isTrigger = zoneIsTrigger;
+            var zoneLog = zone.AddComponent<Recorder>();
+            var mover = new GameObject("mover");
+            mover.transform.position = new Vector3(-3f, 0f, 0f);
+            mover.AddComponent<Rigidbody2D>().isKinematic = true;
+            mover.AddComponent<CircleCollider2D>().isTrigger = moverIsTrigger;
+            var moverLog = mover.AddComponent<Recorder>();
+            for (int i = 0; i < 60; i++)
+            {
+                mover.transform.position += new Vector3(0.1f, 0f, 0f);
+                Host.Step();
+                if (i == 30) Assert.Equal(new[] { "trigger enter mover" }, zoneLog.Events);
+            }
+            Assert.True(zoneLog.Events.Count == 2 && zoneLog.Events[1] == "trigger exit mover", because);
+            Assert.Equal(new[] { "trigger enter zone", "trigger exit zone" }, moverLog.Events);
+        }
+
+        [Theory]
         [InlineData("at the end of the frame", false)]
         [InlineData("immediately", true)]
         public void Destroying_the_other_object_in_a_handler_is_safe_and_ends_the_contact(string when, bool immediately)
