@@ -22,6 +22,7 @@ namespace Engine
         internal bool m_inWorld;
         internal bool m_dirty;
         internal int m_writtenVersion = -1;
+        internal int m_filteredLayer;
 
         public Vector2 offset
         {

@@ -78,6 +78,7 @@ namespace Engine
         private void ApplyFilter(Collider2D c, Fixture f)
         {
             int layer = c.gameObject.layer;
+            c.m_filteredLayer = layer;
             f.CollisionCategories = (Category)(1 << layer);
             f.CollidesWith = (Category)m_collisionMasks[layer];
         }
@@ -259,6 +260,11 @@ namespace Engine
             for (int i = 0; i < m_colliders.Count; i++)
             {
                 Collider2D c = m_colliders[i];
+                // An object moved to another layer is filtered by its new layer from now on.
+                if (c.m_filteredLayer != c.gameObject.layer)
+                {
+                    for (int f = 0; f < c.m_fixtures.Count; f++) ApplyFilter(c, c.m_fixtures[f]);
+                }
                 if (c.m_ownsBody && c.m_body != null && c.transform.m_version != c.m_writtenVersion)
                 {
                     Transform t = c.transform;

@@ -177,6 +177,14 @@ namespace Engine.Tests.Physics
             Host.RunFrames(60);
             Assert.Empty(groundLog.Events);
             Assert.True(ball.transform.position.y < 0f);
+
+            // Moved to a layer the ground meets, a second ball lands.
+            var (other, _) = Ball(new Vector2(3f, 2f), "other");
+            other.layer = 9;
+            Host.RunFrames(2);
+            other.layer = 10;
+            Host.RunFrames(60);
+            Assert.Equal(new[] { "enter ground<-other" }, groundLog.Events);
         }
 
         private static string[] Sorted(List<string> events)
