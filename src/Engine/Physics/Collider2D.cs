@@ -23,6 +23,8 @@ namespace Engine
         internal bool m_dirty;
         internal int m_writtenVersion = -1;
         internal int m_filteredLayer;
+        internal int m_scaleVersion = -1;
+        internal Vector3 m_builtScale;
 
         public Vector2 offset
         {

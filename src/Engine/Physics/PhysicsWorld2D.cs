@@ -215,6 +215,8 @@ namespace Engine
                 c.m_writtenVersion = t.m_version;
             }
             c.m_body = body;
+            c.m_builtScale = c.transform.lossyScale;
+            c.m_scaleVersion = c.transform.m_version;
             var space = new BodySpace(c.transform, body.Position, body.Rotation);
             m_shapeBuffer.Clear();
             try
@@ -245,6 +247,16 @@ namespace Engine
         internal void Flush()
         {
             if (m_stepping) return;
+            for (int i = 0; i < m_colliders.Count; i++)
+            {
+                // Shapes are built at the transform's scale; a new scale rebuilds them.
+                Collider2D c = m_colliders[i];
+                Transform t = c.transform;
+                if (c.m_dirty || t.m_version == c.m_scaleVersion) continue;
+                c.m_scaleVersion = t.m_version;
+                Vector3 scale = t.lossyScale;
+                if (scale != c.m_builtScale) MarkDirty(c);
+            }
             while (m_dirty.Count > 0)
             {
                 Collider2D c = m_dirty[m_dirty.Count - 1];

@@ -54,6 +54,9 @@ namespace Engine.Tests.Physics
             Bounds b = target.GetComponent<BoxCollider2D>()!.bounds;
             Assert.Equal(1f, b.center.x, 3);
             Assert.Equal(1f, b.size.y, 3);
+            target.transform.localScale = new Vector3(3f, 3f, 1f);
+            Assert.Equal(target, Physics2D.OverlapPoint(new Vector2(2.4f, 1f))!.gameObject);
+            target.transform.localScale = Vector3.one;
 
             var cam = new GameObject("camera") { tag = Camera.MainCameraTag };
             cam.transform.position = new Vector3(0f, 0f, -10f);
