@@ -38,6 +38,8 @@ namespace Engine
             Audio = new AudioSystem(platform.Audio);
             Renderer = new RenderSystem(this, platform.Graphics);
             Preferences = platform.Preferences;
+            Physics = new PhysicsWorld2D();
+            AddFixedStepSystem(Physics);
             SyncContext = new MainThreadSynchronizationContext();
             m_previousSyncContext = SynchronizationContext.Current;
             SynchronizationContext.SetSynchronizationContext(SyncContext);
@@ -56,6 +58,7 @@ namespace Engine
         public AudioSystem Audio { get; }
         public RenderSystem Renderer { get; }
         public IPreferencesStore Preferences { get; }
+        public PhysicsWorld2D Physics { get; }
         public MainThreadSynchronizationContext SyncContext { get; }
 
         public int TargetFrameRate { get; set; } = 60;

@@ -68,5 +68,31 @@ namespace Game.Tests.Framework
             Assert.Equal(10f, v.x, 4);
             Assert.Equal(4.905f, v.y, 4);
         }
+
+        [Theory]
+        [InlineData("normal gravity", 1f)]
+        [InlineData("double gravity", 2f)]
+        public void A_launched_body_lands_on_its_target_with_its_own_gravity_scale_and_no_drag(string because, float scale)
+        {
+            using var game = new GameHost(registerContent: false);
+            var projectile = new GameObject("p");
+            projectile.SetActive(false);
+            var body = projectile.AddComponent<Rigidbody2D>();
+            body.gravityScale = scale;
+            body.drag = 3f;
+            var helper = projectile.AddComponent<Rigidbody2dTrajectoryHelper>();
+            helper._rigidbody2D = body;
+            projectile.SetActive(true);
+            Assert.Equal(0f, body.drag);
+
+            var target = new GameObject("t");
+            target.transform.position = new Vector3(5f, 1f, 0f);
+            helper.SetTarget(target.transform);
+            helper.SetSpeed(5f);
+            body.velocity = helper.CalculateVelocity();
+            game.Host.RunUntil(() => Time.fixedTime >= 1f - 1e-4f, 200);
+            Vector3 p = projectile.transform.position;
+            Assert.True(System.MathF.Abs(p.x - 5f) < 0.1f && System.MathF.Abs(p.y - 1f) < 0.3f, $"{because}: at {p.x}, {p.y}");
+        }
     }
 }

@@ -20,7 +20,11 @@ namespace Engine.UI
         private readonly CanvasDrawContext m_draw = new();
         private int m_registrations;
 
-        private UIRuntime(EngineContext ctx) => m_ctx = ctx;
+        private UIRuntime(EngineContext ctx)
+        {
+            m_ctx = ctx;
+            WorldPointQuery = new PhysicsPointQuery();
+        }
 
         public static UIRuntime Current
         {

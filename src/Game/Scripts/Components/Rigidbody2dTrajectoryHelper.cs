@@ -12,17 +12,18 @@ namespace Game.Components
         /// <summary>Used when the target sits straight above or below: the flight is never shorter than this.</summary>
         public const float MinimumFlightTime = 0.05f;
 
-        /// <summary>The world's 2D gravity; until the physics body exists, the helper reads gravity from here.</summary>
-        public static Vector2 WorldGravity = new(0f, -9.81f);
-
+        public Rigidbody2D? _rigidbody2D;
         public Transform? _target;
         public float _startSpeed = 10f;
         public int _resolution = 30;
 
-        /// <summary>The gravity scale of the projectile's body.</summary>
-        public float _gravityScale = 1f;
-
         public float StartSpeed => _startSpeed;
+
+        // The launch velocity assumes a body without drag.
+        protected override void Awake()
+        {
+            if (_rigidbody2D != null) _rigidbody2D.drag = 0f;
+        }
 
         /// <summary>The horizontal speed, never below 1.</summary>
         public void SetSpeed(float speed) => _startSpeed = speed < 1f ? 1f : speed;
@@ -34,7 +35,8 @@ namespace Game.Components
             if (_target == null) return Vector2.zero;
             Vector3 from = transform.position;
             Vector3 to = _target.position;
-            return CalculateVelocity(new Vector2(from.x, from.y), new Vector2(to.x, to.y), _startSpeed, WorldGravity.y, _gravityScale);
+            return CalculateVelocity(new Vector2(from.x, from.y), new Vector2(to.x, to.y), _startSpeed, Physics2D.gravity.y,
+                _rigidbody2D != null ? _rigidbody2D.gravityScale : 1f);
         }
 
         /// <summary>
