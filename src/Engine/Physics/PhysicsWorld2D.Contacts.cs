@@ -34,31 +34,17 @@ namespace Engine
 
         private ContactRecord Record(Contact c, bool begin)
         {
-            ContactRecord r;
-            if (m_pool.Count > 0)
-            {
-                r = m_pool[m_pool.Count - 1];
-                m_pool.RemoveAt(m_pool.Count - 1);
-            }
-            else
-            {
-                r = new ContactRecord();
-            }
-            r.a = (Collider2D)c.FixtureA.Tag;
-            r.b = (Collider2D)c.FixtureB.Tag;
-            r.contact = c;
-            r.begin = begin;
-            r.trigger = c.FixtureA.IsSensor || c.FixtureB.IsSensor;
-            r.pointCount = 0;
-            r.impulse0 = r.impulse1 = 0f;
-            r.normal = default;
+            ContactRecord r = NewRecord((Collider2D)c.FixtureA.Tag, (Collider2D)c.FixtureB.Tag, c, begin,
+                c.FixtureA.IsSensor || c.FixtureB.IsSensor);
             r.velocityA = c.FixtureA.Body.LinearVelocity;
             r.velocityB = c.FixtureB.Body.LinearVelocity;
-            m_records.Add(r);
             return r;
         }
 
-        private void RecordManual(Collider2D a, Collider2D b, bool begin)
+        private void RecordManual(Collider2D a, Collider2D b, bool begin) => NewRecord(a, b, null, begin, trigger: true);
+
+        /// <summary>A pooled record, cleared and queued for dispatch after the step.</summary>
+        private ContactRecord NewRecord(Collider2D a, Collider2D b, Contact? contact, bool begin, bool trigger)
         {
             ContactRecord r;
             if (m_pool.Count > 0)
@@ -72,14 +58,15 @@ namespace Engine
             }
             r.a = a;
             r.b = b;
-            r.contact = null;
+            r.contact = contact;
             r.begin = begin;
-            r.trigger = true;
+            r.trigger = trigger;
             r.pointCount = 0;
             r.impulse0 = r.impulse1 = 0f;
             r.normal = default;
             r.velocityA = r.velocityB = default;
             m_records.Add(r);
+            return r;
         }
 
         private bool OnBeginContact(Contact c)
