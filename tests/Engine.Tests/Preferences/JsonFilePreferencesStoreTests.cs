@@ -1,10 +1,10 @@
-using Engine.Hosting;
 using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using System.Text;
 using System.Text.RegularExpressions;
+using Engine.Hosting;
 using Engine.Tests.Services;
 using Xunit;
 

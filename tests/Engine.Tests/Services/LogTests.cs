@@ -1,7 +1,7 @@
-using Engine.Hosting;
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Engine.Hosting;
 using Xunit;
 
 namespace Engine.Tests.Services

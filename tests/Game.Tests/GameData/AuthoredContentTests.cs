@@ -1,8 +1,8 @@
-using Engine.Hosting;
 using System;
 using System.Collections.Generic;
 using System.IO;
 using Engine;
+using Engine.Hosting;
 using Game.CGS.RemoteConfig;
 using Game.Configs;
 using Game.GamePlay.Characters.Data;

@@ -1,9 +1,9 @@
-using Engine.Hosting;
 using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Threading.Tasks;
 using Engine;
+using Engine.Hosting;
 using Game.CGS.Desktop;
 using Game.CGS.RemoteConfig;
 using Game.Tests.GameData.Support;

@@ -1,7 +1,7 @@
-using Engine.Hosting;
 using System;
 using System.Collections.Generic;
 using Engine;
+using Engine.Hosting;
 using Game.CGS.RemoteConfig;
 using Game.Configs;
 using Game.Tests.GameData.Support;

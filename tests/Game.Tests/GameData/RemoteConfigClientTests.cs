@@ -1,8 +1,8 @@
-using Engine.Hosting;
 using System;
 using System.Collections.Generic;
 using System.Threading.Tasks;
 using Engine;
+using Engine.Hosting;
 using Game.CGS;
 using Game.CGS.RemoteConfig;
 using Game.CGS.Services;

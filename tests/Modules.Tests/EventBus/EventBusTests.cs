@@ -1,7 +1,7 @@
-using Engine.Hosting;
 using System;
 using System.Collections.Generic;
 using Engine;
+using Engine.Hosting;
 using Modules.EventBus;
 using Modules.Tests.Support;
 using Xunit;
