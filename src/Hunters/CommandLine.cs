@@ -15,6 +15,7 @@ namespace Hunters
             "  --size WxH         window size in pixels (default 540x960)\n" +
             "  --autoplay         let the game play itself\n" +
             "  --remote-config X  fetch the balance data from X (an https URL, or a JSON file)\n" +
+            "  --scene NAME       start in the named scene instead of the game's first one\n" +
             "  --help             show this help";
 
         public const int DefaultWidth = 540;
@@ -30,6 +31,7 @@ namespace Hunters
         public int Height { get; private set; } = DefaultHeight;
         public bool Autoplay { get; private set; }
         public string? RemoteConfig { get; private set; }
+        public string? Scene { get; private set; }
         public bool Help { get; private set; }
 
         /// <summary>Parses "--name value" and "--name=value"; on failure <paramref name="error"/> says what was wrong, in one line.</summary>
@@ -93,6 +95,12 @@ namespace Hunters
                     {
                         if (!TakeValue(args, ref i, name, inline, out string v, out error)) return false;
                         result.RemoteConfig = v;
+                        break;
+                    }
+                    case "--scene":
+                    {
+                        if (!TakeValue(args, ref i, name, inline, out string v, out error)) return false;
+                        result.Scene = v;
                         break;
                     }
                     case "--prefs":

@@ -55,7 +55,17 @@ namespace Hunters
                 Console.Error.WriteLine(NoDisplayMessage);
                 return 1;
             }
-            string firstScene = GameEntry.Register(host.Context, new LaunchOptions { Autoplay = options.Autoplay, Seed = options.Seed });
+            var launch = new LaunchOptions { Autoplay = options.Autoplay, Seed = options.Seed, Scene = options.Scene };
+            string firstScene = GameEntry.Register(host.Context, launch);
+            if (options.Scene != null)
+            {
+                if (!host.Context.Scenes.IsRegistered(options.Scene))
+                {
+                    Console.Error.WriteLine($"Hunters: no scene named '{options.Scene}'");
+                    return 2;
+                }
+                firstScene = options.Scene;
+            }
             return host.Run(firstScene) ? 0 : 1;
         }
     }

@@ -16,13 +16,14 @@ namespace Hunters.Tests
             Assert.Equal((540, 960), (c.Width, c.Height));
             Assert.False(c.Autoplay);
             Assert.False(c.Help);
+            Assert.Null(c.Scene);
         }
 
         [Fact]
         public void Every_option_is_read_in_both_spellings()
         {
-            string[] spaced = { "--frames", "120", "--screenshot", "/tmp/a b.png", "--prefs", "saves", "--seed", "-7", "--size", "900x1000", "--autoplay", "--remote-config", "https://example.test/c.json" };
-            string[] joined = { "--frames=120", "--screenshot=/tmp/a b.png", "--prefs=saves", "--seed=-7", "--size=900X1000", "--autoplay", "--remote-config=https://example.test/c.json" };
+            string[] spaced = { "--frames", "120", "--screenshot", "/tmp/a b.png", "--prefs", "saves", "--seed", "-7", "--size", "900x1000", "--autoplay", "--remote-config", "https://example.test/c.json", "--scene", "World" };
+            string[] joined = { "--frames=120", "--screenshot=/tmp/a b.png", "--prefs=saves", "--seed=-7", "--size=900X1000", "--autoplay", "--remote-config=https://example.test/c.json", "--scene=World" };
             foreach (string[] args in new[] { spaced, joined })
             {
                 Assert.True(CommandLine.TryParse(args, out CommandLine c, out string error), error);
@@ -33,6 +34,7 @@ namespace Hunters.Tests
                 Assert.Equal((900, 1000), (c.Width, c.Height));
                 Assert.True(c.Autoplay);
                 Assert.Equal("https://example.test/c.json", c.RemoteConfig);
+                Assert.Equal("World", c.Scene);
             }
         }
 

@@ -8,5 +8,8 @@ namespace Engine.Hosting
 
         /// <summary>The fixed random seed, when one was given.</summary>
         public int? Seed { get; init; }
+
+        /// <summary>A scene to boot instead of the game's first one (test and showcase scenes), when one was named.</summary>
+        public string? Scene { get; init; }
     }
 }
