@@ -47,5 +47,11 @@ namespace Engine
         public static bool isFocused => !(EngineContext.Current?.IsPaused ?? false);
 
         public static void Quit() => EngineContext.Current?.RequestQuit();
+
+        /// <summary>True once quitting was asked for (by the game or by closing the window).</summary>
+        public static bool isQuitRequested => EngineContext.Current?.QuitRequested ?? false;
+
+        /// <summary>Keeps the window answering during a long frame (see <see cref="EngineContext.PumpPlatformEvents"/>).</summary>
+        public static void PumpEvents() => EngineContext.Current?.PumpPlatformEvents();
     }
 }

@@ -6,6 +6,9 @@ namespace Engine
         public static int width => EngineContext.Require().ScreenWidth;
         public static int height => EngineContext.Require().ScreenHeight;
 
+        /// <summary>The current screen's refresh rate in hertz.</summary>
+        public static int currentRefreshRate => EngineContext.Require().Platform.Graphics.RefreshRate;
+
         /// <summary>Dots per inch; the desktop reports a phone-like 320 so physical sizes read plausibly.</summary>
         public static float dpi => EngineContext.Require().Options.Dpi;
 

@@ -58,6 +58,15 @@ namespace Engine.Desktop
         public int ViewportWidth => m_viewport.Width;
         public int ViewportHeight => m_viewport.Height;
 
+        public int RefreshRate
+        {
+            get
+            {
+                int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+                return rate > 0 ? rate : 60;
+            }
+        }
+
         /// <summary>Where the viewport sits in the window, in window pixels.</summary>
         public Letterbox Viewport => m_viewport;
 

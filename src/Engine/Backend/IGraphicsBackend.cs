@@ -12,6 +12,9 @@ namespace Engine.Backend
         int ViewportWidth { get; }
         int ViewportHeight { get; }
 
+        /// <summary>The refresh rate of the screen the window is on, in hertz.</summary>
+        int RefreshRate => 60;
+
         /// <summary>Turns an image painted in code into a texture; the headless backend keeps only its size.</summary>
         int CreateTexture(Image image);
         void UpdateTexture(int texture, Image image);

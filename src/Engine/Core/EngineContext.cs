@@ -67,6 +67,8 @@ namespace Engine
         public Rect? SafeArea { get; set; }
         public bool IsPaused { get; private set; }
         public bool QuitRequested { get; private set; }
+        internal bool PreferencesLocked { get; set; }
+        internal bool PreferencesLockLogged { get; set; }
 
         /// <summary>Raised when a component is destroyed (caches keyed by component clean up here).</summary>
         public event Action<Component>? ComponentDestroyed;
@@ -163,6 +165,15 @@ namespace Engine
         }
 
         public void RequestQuit() => QuitRequested = true;
+
+        /// <summary>
+        /// Lets the window handle its events in the middle of a long frame: input that arrives is kept for the next
+        /// frame, and a request to close the window becomes a quit request.
+        /// </summary>
+        public void PumpPlatformEvents()
+        {
+            if (Platform.Input.PumpEvents()) RequestQuit();
+        }
 
         /// <summary>Quit callbacks, then the preferences are saved.</summary>
         public void Shutdown()

@@ -10,5 +10,10 @@ namespace Engine
         public required IInputBackend Input { get; init; }
         public required IAudioBackend Audio { get; init; }
         public required IPreferencesStore Preferences { get; init; }
+#if DEBUG
+
+        /// <summary>Forced crashes of the debug tools; the real ones end the process.</summary>
+        public IForcedCrashes ForcedCrashes { get; init; } = new ProcessForcedCrashes();
+#endif
     }
 }

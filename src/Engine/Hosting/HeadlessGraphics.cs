@@ -20,6 +20,9 @@ namespace Engine.Hosting
         public int ViewportWidth { get; set; }
         public int ViewportHeight { get; set; }
 
+        /// <summary>The refresh rate the headless screen reports (tests set it).</summary>
+        public int RefreshRate { get; set; } = 60;
+
         public int QuadsDrawn { get; private set; }
         public int TrianglesDrawn { get; private set; }
         public int TextsDrawn { get; private set; }

@@ -24,6 +24,9 @@ namespace Engine.Hosting
                 Input = Input,
                 Audio = Audio,
                 Preferences = Preferences,
+#if DEBUG
+                ForcedCrashes = ForcedCrashes,
+#endif
             }, options ?? new EngineOptions { RandomSeed = 12345 });
         }
 
@@ -33,6 +36,9 @@ namespace Engine.Hosting
         public ScriptedInput Input { get; }
         public SilentAudio Audio { get; }
         public IPreferencesStore Preferences { get; }
+#if DEBUG
+        public RecordingForcedCrashes ForcedCrashes { get; } = new();
+#endif
 
         /// <summary>The frame time of every step.</summary>
         public float DeltaTime { get; set; } = DefaultDeltaTime;

@@ -44,6 +44,18 @@ namespace Engine.Hosting
 
         public void Type(string text) => m_state.typed.Append(text);
 
+        /// <summary>How many times a long frame let the window handle its events.</summary>
+        public int Pumps { get; private set; }
+
+        /// <summary>Makes the next pumps report that the window was asked to close.</summary>
+        public bool CloseOnPump { get; set; }
+
+        public bool PumpEvents()
+        {
+            Pumps++;
+            return CloseOnPump;
+        }
+
         public void Poll(InputState state)
         {
             System.Array.Copy(m_state.keys, state.keys, state.keys.Length);

@@ -3,7 +3,6 @@ using Game.Audio;
 using Game.Content.Audio;
 using Game.Data;
 using Game.Startup;
-using UDM;
 
 namespace Game.Content
 {
@@ -17,15 +16,7 @@ namespace Game.Content
 
             EntryPointContent.Register(context);
 
-            resources.Register(Preloading.FpsMemoryMonitorResource,
-                new Template("FpsMemoryMonitor", static root => root.AddComponent<FpsMemoryMonitor>()));
-            resources.Register(Preloading.LogConsoleResource,
-                new Template("LogConsole", static root => root.AddComponent<LogConsole>()));
-            resources.Register(DebugMenuLoading.DefaultDebugMenuResource, new Template("DefaultDebugMenu", static root =>
-            {
-                DebugMenuController menu = root.AddComponent<DebugMenuController>();
-                menu.m_debugButton = new GameObject("DebugButton", root.transform);
-            }));
+            DebugContent.Register(context);
 
             AudioClipsRepository repository = AudioContent.CreateRepository();
             resources.Register(AudioContent.RepositoryResource, repository);

@@ -73,7 +73,8 @@ namespace Game.Tests.Framework
             Assert.NotNull(menu);
             Assert.True(menu!.gameObject.scene.IsKept);
             Assert.NotNull(menu.DebugButton()!.GetComponent<InvisibleUI>());
-            Assert.Equal(0.75f, menu.DebugButtonVerticalAnchor);
+            Assert.Equal(0.75f, menu.m_debugButton!.anchorMin.y);
+            Assert.Equal(0.75f, menu.m_debugButton.pivot.y);
             Assert.True(GameObject.Find("ObjectTrackerDebugInfo")!.scene.IsKept);
             Assert.NotNull(EngineObject.FindObjectOfType<FpsMemoryMonitor>());
             Assert.NotNull(EngineObject.FindObjectOfType<LogConsole>());
