@@ -59,6 +59,7 @@ namespace Engine
         public RenderSystem Renderer { get; }
         public IPreferencesStore Preferences { get; }
         public PhysicsWorld2D Physics { get; }
+        public GizmoDrawing Gizmos { get; } = new();
         public MainThreadSynchronizationContext SyncContext { get; }
 
         public int TargetFrameRate { get; set; } = 60;
