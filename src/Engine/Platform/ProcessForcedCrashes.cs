@@ -19,8 +19,13 @@ namespace Engine
             switch (category)
             {
                 case ForcedCrashCategory.AccessViolation:
-                    // The signal an invalid memory read raises; the runtime passes it on and the process dies of it.
-                    if (!OperatingSystem.IsWindows()) Raise(SignalSegmentationFault);
+                    // The signal an invalid memory read raises, with the runtime's own handler taken off so the process
+                    // dies of it as a native program would.
+                    if (!OperatingSystem.IsWindows())
+                    {
+                        Signal(SignalSegmentationFault, IntPtr.Zero);
+                        Raise(SignalSegmentationFault);
+                    }
                     Environment.FailFast("Access violation (forced).");
                     break;
                 case ForcedCrashCategory.PureVirtualFunction:
@@ -38,6 +43,9 @@ namespace Engine
 
         [LibraryImport("libc", EntryPoint = "raise")]
         private static partial int Raise(int signal);
+
+        [LibraryImport("libc", EntryPoint = "signal")]
+        private static partial IntPtr Signal(int signal, IntPtr handler);
 
         [LibraryImport("libc", EntryPoint = "abort")]
         private static partial void Abort();
