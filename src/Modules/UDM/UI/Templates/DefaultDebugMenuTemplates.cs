@@ -202,7 +202,8 @@ namespace UDM.UI
             RectTransform fillArea = UIFactory.CreateRect("Fill Area", track.transform).Stretch();
             UIImage fill = UIFactory.CreateImage("Fill", fillArea, DebugMenuLook.Rounded, DebugMenuLook.Fill, sliced: true);
             fill.rectTransform.Stretch();
-            RectTransform handleArea = UIFactory.CreateRect("Handle Slide Area", track.transform).Stretch();
+            // Inset by half the handle, so the handle stays on the track at both ends.
+            RectTransform handleArea = UIFactory.CreateRect("Handle Slide Area", track.transform).Stretch(22f, 22f);
             UIImage handle = UIFactory.CreateImage("Handle", handleArea, DebugMenuLook.Rounded, DebugMenuLook.Handle, sliced: true);
             handle.rectTransform.SetSize(new Vector2(44f, 30f));
             Slider slider = track.gameObject.AddComponent<Slider>();
