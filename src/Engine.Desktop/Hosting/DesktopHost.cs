@@ -124,6 +124,8 @@ namespace Engine.Desktop
         {
             signal.Cancel = true;
             m_stopRequested = true;
+            // Also seen by work that runs long inside a frame (the debug frame throttle), so it ends that frame early.
+            Context.RequestQuit();
         }
 
         public void Dispose()

@@ -13,9 +13,11 @@ namespace UDM
         public static List<Type> FindMenuTypes(IEnumerable<Assembly> assemblies)
         {
             var found = new List<Type>();
+            Assembly framework = typeof(ADebugMenu).Assembly;
             foreach (Assembly assembly in assemblies)
             {
-                if (assembly.IsDynamic) continue;
+                // Only an assembly that sees the framework can derive from it; the runtime's own are skipped unread.
+                if (assembly.IsDynamic || (assembly != framework && !References(assembly, framework))) continue;
                 Type[] types;
                 try
                 {
@@ -33,6 +35,16 @@ namespace UDM
                 }
             }
             return found;
+        }
+
+        private static bool References(Assembly assembly, Assembly framework)
+        {
+            string name = framework.GetName().Name!;
+            foreach (AssemblyName reference in assembly.GetReferencedAssemblies())
+            {
+                if (string.Equals(reference.Name, name, StringComparison.Ordinal)) return true;
+            }
+            return false;
         }
 
         /// <summary>One instance of each menu, sorted by <see cref="ADebugMenu.Name"/> compared ordinally.</summary>

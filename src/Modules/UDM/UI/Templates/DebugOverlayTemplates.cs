@@ -22,7 +22,7 @@ namespace UDM.UI
         public static Template<LogConsole> CreateLogConsole() => new("LogConsole", root =>
         {
             OverlayCanvas(root, DefaultDebugMenuTemplates.SortingOrder + 1);
-            UIImage panel = UIFactory.CreateImage("Panel", root.transform, DebugMenuLook.Rounded, new Color(0.03f, 0.04f, 0.06f, 0.95f), sliced: true);
+            UIImage panel = UIFactory.CreateImage("Panel", root.transform, DebugMenuLook.Rounded, new Color(0.03f, 0.04f, 0.06f, 0.99f), sliced: true);
             panel.raycastTarget = true;
             panel.rectTransform.Stretch(24f, 24f, 140f, 140f);
             Text title = UIFactory.CreateText("Title", panel.transform, "Log Console", 42f, DebugMenuLook.SectionOn, TextAnchor.MiddleLeft, FontStyle.Bold);
