@@ -103,6 +103,39 @@ namespace Modules.Tests.UDM
         }
 
         [Fact]
+        public void Taps_on_the_debug_button_a_section_toggle_and_a_button_reach_the_menu()
+        {
+            using var scene = new MenuScene();
+            scene.Host.Step();
+            scene.TapOn(scene.Menu.m_debugButton!);
+            Assert.True(scene.Menu.IsDebugMenuShown());
+            scene.Host.Step();
+
+            scene.TapOn((RectTransform)scene.Toggle("Nesting").transform);
+            Assert.True(scene.SectionOf(scene.MenuOf<NestingMenu>()).activeSelf);
+            scene.Host.Step();
+
+            scene.TapOn((RectTransform)scene.Button("Close").transform);
+            Assert.False(scene.Menu.IsDebugMenuShown());
+        }
+
+        [Fact]
+        public void A_tap_beside_the_panel_closes_the_menu_and_a_tap_on_the_panel_does_not()
+        {
+            using var scene = new MenuScene();
+            scene.Menu.SetDebugMenuShown(true);
+            scene.Host.RunFrames(2);
+
+            // The panel's lower part, below the section toggles: empty panel.
+            scene.Tap(new Vector2(200f, 110f));
+            Assert.True(scene.Menu.IsDebugMenuShown());
+
+            // The strip on the right, beside the panel and below the debug button.
+            scene.Tap(new Vector2(530f, 200f));
+            Assert.False(scene.Menu.IsDebugMenuShown());
+        }
+
+        [Fact]
         public void A_toggle_that_disappears_from_a_shown_section_closes_its_section_but_closing_the_menu_does_not()
         {
             NestingMenu.ShowRow = true;

@@ -89,6 +89,24 @@ namespace Modules.Tests.UDM
             return new DefaultContainer(section, Registry);
         }
 
+        /// <summary>Presses and releases the mouse at a screen point (pixels, y up).</summary>
+        public void Tap(Vector2 point)
+        {
+            Host.Input.SetMouse(point, true, Host.Graphics.ViewportHeight);
+            Host.Step();
+            Host.Input.SetMouse(point, false, Host.Graphics.ViewportHeight);
+            Host.Step();
+        }
+
+        /// <summary>Taps the centre of a rectangle of the menu.</summary>
+        public void TapOn(RectTransform rt)
+        {
+            Canvas.ForceUpdateCanvases();
+            var corners = new Vector3[4];
+            rt.GetWorldCorners(corners);
+            Tap(new Vector2((corners[0].x + corners[2].x) * 0.5f, (corners[0].y + corners[2].y) * 0.5f));
+        }
+
         public void Dispose() => m_engine.Dispose();
     }
 }

@@ -122,6 +122,8 @@ namespace UDM.UI
             UIImage panel = UIFactory.CreateImage("Panel", backdrop.transform, DebugMenuLook.Rounded, DebugMenuLook.Panel, sliced: true);
             panel.raycastTarget = true;
             panel.rectTransform.Stretch(36f, 150f, 150f, 150f);
+            // Taps on the panel stop here: only a tap beside it reaches the backdrop, which closes the menu.
+            panel.gameObject.AddComponent<Button>().transition = Selectable.Transition.None;
             ScrollRect scroll = UIFactory.CreateScrollView("Scroll", panel.transform);
             scroll.rectTransform.Stretch(24f, 24f, 24f, 24f);
             RectTransform content = scroll.content!;
