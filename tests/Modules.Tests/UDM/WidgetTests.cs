@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Linq;
 using Engine;
+using Engine.UI;
 using UDM.UI;
 using Xunit;
 
@@ -154,6 +155,25 @@ namespace Modules.Tests.UDM
             EngineObject.FindObjectOfType<DefaultDropdown>()!.OnSelectedIndexChanged(3);
             Assert.Equal(new[] { "a", "b", "B", "a" }, reported);
             Assert.Equal("a", widget.Value);
+        }
+
+        [Fact]
+        public void A_drop_down_list_opens_over_the_menu_and_a_tapped_option_is_reported()
+        {
+            using var scene = new MenuScene();
+            scene.Menu.SetDebugMenuShown(true);
+            DefaultContainer section = scene.ShownSection();
+            var reported = new List<string>();
+            section.Dropdown("a", new List<string> { "a", "b", "c" }).OnValueChanged(reported.Add);
+            scene.Host.Step();
+            Engine.UI.Dropdown list = EngineObject.FindObjectOfType<DefaultDropdown>()!.dropdown!;
+
+            scene.TapOn(list.rectTransform);
+            Assert.True(list.IsExpanded);
+            scene.Host.Step();
+            scene.TapOn((RectTransform)GameObject.Find("Item 2")!.transform);
+            Assert.Equal(new[] { "c" }, reported);
+            Assert.False(list.IsExpanded);
         }
 
         [Fact]

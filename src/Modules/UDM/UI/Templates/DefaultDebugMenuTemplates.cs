@@ -9,7 +9,8 @@ namespace UDM.UI
     /// </summary>
     public static class DefaultDebugMenuTemplates
     {
-        public const int SortingOrder = 32000;
+        // Above the game's screens and below the drop-down lists' layer (30000), so an open list shows over the menu.
+        public const int SortingOrder = 20000;
 
         public static DefaultContainerRegistry CreateRegistry() => new()
         {
