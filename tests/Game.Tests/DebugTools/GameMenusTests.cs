@@ -57,6 +57,27 @@ namespace Game.Tests.DebugTools
         }
 
         [Fact]
+        public void The_throttle_slider_sets_the_slowdown_and_back_at_zero_stops_it_but_keeps_its_object()
+        {
+            using var game = new GameHost(debugBuild: true);
+            DebugMenuShowcase.Open(Menu(), "[Debug] General");
+            game.Host.Step();
+            DefaultFloatSlider throttle = Menu().GetComponentsInChildren<DefaultFloatSlider>(true).Single(s => s.Max == 0.99f);
+            Assert.Null(GameObject.Find(FramesSlowdown.ObjectName));
+
+            throttle.m_slider!.value = 0.01f;
+            game.Host.Step();
+            Assert.Equal(FramesSlowdown.ThrottleCount(0.01f), FramesSlowdown.Instance().frames);
+            Assert.Equal(FramesSlowdown.Instance().frames, FramesSlowdown.Instance().LastFrameSteps);
+
+            throttle.m_slider.value = 0f;
+            game.Host.Step();
+            Assert.Equal(0, FramesSlowdown.Instance().frames);
+            Assert.Equal(0, FramesSlowdown.Instance().LastFrameSteps);
+            Assert.NotNull(GameObject.Find(FramesSlowdown.ObjectName));
+        }
+
+        [Fact]
         public void On_a_120_hertz_screen_the_frame_rate_slider_reaches_120()
         {
             using var game = new GameHost(debugBuild: true, beforeBoot: host => host.Graphics.RefreshRate = 120);
