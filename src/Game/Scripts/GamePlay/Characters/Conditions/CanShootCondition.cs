@@ -1,0 +1,18 @@
+using Engine;
+using QModules.RuleSystem;
+
+namespace Game.GamePlay.Characters.Conditions
+{
+    /// <summary>A simple condition with a shot count; nothing in the game reads the count yet.</summary>
+    [CreateAssetMenu(menuName = "Game/Condition/Create Can Shoot Condition", fileName = "CanShootCondition", order = 0)]
+    public class CanShootCondition : ScriptableSimpleCondition
+    {
+        private int _firePerShootsCount = 3;
+
+        internal int FirePerShootsCount => _firePerShootsCount;
+
+        public void SetShootCount()
+        {
+        }
+    }
+}
