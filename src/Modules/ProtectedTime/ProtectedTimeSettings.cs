@@ -28,8 +28,17 @@ namespace Modules.ProtectedTiming
             set => m_requestTimeoutSeconds = value;
         }
 
-        /// <summary>The authored settings, or defaults when none are registered.</summary>
-        public static ProtectedTimeSettings Load() => Resources.Load<ProtectedTimeSettings>(ResourceName) ?? new ProtectedTimeSettings();
+        public const string AssetFile = "config/ProtectedTimeSettings.json";
+
+        /// <summary>The registered settings; else those of the optional data file; else defaults (no server).</summary>
+        public static ProtectedTimeSettings Load()
+        {
+            ProtectedTimeSettings? registered = Resources.Load<ProtectedTimeSettings>(ResourceName);
+            if (registered != null) return registered;
+            var settings = new ProtectedTimeSettings { name = "ProtectedTimeSettings" };
+            JsonPopulate.TryPopulateFromAsset(settings, AssetFile);
+            return settings;
+        }
 
         /// <summary>A positive time-out of at most the default; anything else is the default.</summary>
         public TimeSpan RequestTimeout() =>

@@ -68,6 +68,27 @@ namespace Modules.Tests.ProtectedTime
         }
 
         [Fact]
+        public void The_server_address_may_come_from_the_settings_data_file()
+        {
+            using var server = new LoopbackHttpServer("1767225600");
+            using var folder = new TempFolder();
+            System.IO.Directory.CreateDirectory(System.IO.Path.Combine(folder.Path, "config"));
+            System.IO.File.WriteAllText(System.IO.Path.Combine(folder.Path, ProtectedTimeSettings.AssetFile),
+                "{\"m_serverBaseAddress\": \"" + server.BaseAddress + "\"}");
+            string root = AssetPaths.Root;
+            AssetPaths.Root = folder.Path;
+            try
+            {
+                using var f = new ProtectedTimeFixture(null);
+                Assert.True(f.SynchronisedClock().isProtected);
+            }
+            finally
+            {
+                AssetPaths.Root = root;
+            }
+        }
+
+        [Fact]
         public void A_server_error_is_logged_with_its_status_and_not_asked_again()
         {
             using var server = new LoopbackHttpServer("!503", "1767225600");

@@ -7,9 +7,7 @@ namespace Game.GamePlay.Characters.Conditions
     [CreateAssetMenu(menuName = "Game/Condition/Create Can Shoot Condition", fileName = "CanShootCondition", order = 0)]
     public class CanShootCondition : ScriptableSimpleCondition
     {
-        private int _firePerShootsCount = 3;
-
-        internal int FirePerShootsCount => _firePerShootsCount;
+        protected int _firePerShootsCount = 3;
 
         public void SetShootCount()
         {
