@@ -225,27 +225,17 @@ namespace Engine
             Scene? previousBuilding = m_building;
             m_building = scene;
             m_ctx.Lifecycle.Suspend();
+            bool built = false;
             try
             {
                 m_builders[name](scene);
-            }
-            catch when (opened == null)
-            {
-                // A builder that fails leaves no half-built scene open.
-                m_ctx.Lifecycle.Resume();
-                m_building = previousBuilding;
-                foreach (GameObject root in scene.GetRootGameObjects()) m_ctx.Lifecycle.DestroyNow(root);
-                m_open.Remove(scene);
-                if (m_active == scene) m_active = m_open.Count > 0 ? m_open[0] : null;
-                throw;
+                built = true;
             }
             finally
             {
-                if (m_building == scene)
-                {
-                    m_ctx.Lifecycle.Resume();
-                    m_building = previousBuilding;
-                }
+                m_ctx.Lifecycle.Resume();
+                m_building = previousBuilding;
+                if (!built && opened == null) Discard(scene);
             }
             scene.isLoaded = true;
             if (mode == LoadSceneMode.Single || m_active == null) SetActiveScene(scene);
@@ -265,6 +255,14 @@ namespace Engine
             Debug.Log($"[Scenes] Scene '{name}' loaded ({mode}).");
             sceneLoaded?.Invoke(scene, mode);
             return scene;
+        }
+
+        /// <summary>A scene whose builder failed: nothing of it stays open.</summary>
+        private void Discard(Scene scene)
+        {
+            foreach (GameObject root in scene.GetRootGameObjects()) m_ctx.Lifecycle.DestroyNow(root);
+            m_open.Remove(scene);
+            if (m_active == scene) m_active = m_open.Count > 0 ? m_open[0] : null;
         }
 
         private void Unload(Scene scene)
