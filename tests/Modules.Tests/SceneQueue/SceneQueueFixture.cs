@@ -49,6 +49,7 @@ namespace Modules.Tests.SceneQueue
             Engine = new TestEngine();
             Journal.Clear();
             Register<Home>("Home");
+            Register<Home>("HomeAlt");
             Register<Level>("Level");
             Register<Side>("Side");
             Register<Reward>("Reward");

@@ -46,6 +46,16 @@ namespace Modules.Tests.SceneQueue
         }
 
         [Fact]
+        public void A_popup_finds_the_scene_it_belongs_to_under_a_custom_name()
+        {
+            using var f = new SceneQueueFixture();
+            Scenes.SwitchTo<Home, QueueSettings>(Tagged("alt"), "HomeAlt");
+            Scenes.OpenPopup<Shop, QueueSettings>(Tagged("shop"));
+            f.Frames(4);
+            Assert.Equal("Home:alt,Shop:shop", f.Journaled);
+        }
+
+        [Fact]
         public void Held_activation_keeps_the_load_at_ready_progress_and_everything_else_waiting()
         {
             using var f = new SceneQueueFixture();
