@@ -206,6 +206,7 @@ namespace Engine
             Scheduler.Dispose();
             Platform.Audio.Dispose();
             Platform.Graphics.Dispose();
+            Platform.Web.Dispose();
             if (SynchronizationContext.Current == SyncContext) SynchronizationContext.SetSynchronizationContext(m_previousSyncContext);
             if (Current == this) Current = null;
         }

@@ -13,6 +13,7 @@ namespace Engine.Hosting
         public HeadlessHost(EngineOptions? options = null, IPreferencesStore? preferences = null, int width = 540, int height = 960)
         {
             Clock = new ManualClock();
+            SystemTime = new ManualSystemTime(DateTime.UtcNow);
             Graphics = new HeadlessGraphics(width, height);
             Input = new ScriptedInput();
             Audio = new SilentAudio(Clock);
@@ -24,6 +25,7 @@ namespace Engine.Hosting
                 Input = Input,
                 Audio = Audio,
                 Preferences = Preferences,
+                SystemTime = SystemTime,
 #if DEBUG
                 ForcedCrashes = ForcedCrashes,
 #endif
@@ -32,6 +34,9 @@ namespace Engine.Hosting
 
         public EngineContext Context { get; }
         public ManualClock Clock { get; }
+
+        /// <summary>The device's wall clock; it moves with every frame and tests may set it.</summary>
+        public ManualSystemTime SystemTime { get; }
         public HeadlessGraphics Graphics { get; }
         public ScriptedInput Input { get; }
         public SilentAudio Audio { get; }
@@ -52,10 +57,11 @@ namespace Engine.Hosting
 
         public void Step() => Step(DeltaTime);
 
-        /// <summary>One frame of <paramref name="dt"/> seconds; the real clock moves by the same amount.</summary>
+        /// <summary>One frame of <paramref name="dt"/> seconds; the real clock and the wall clock move by the same amount.</summary>
         public void Step(float dt)
         {
             Clock.Advance(dt);
+            SystemTime.Advance(TimeSpan.FromSeconds(dt));
             Context.Frame(dt);
         }
 

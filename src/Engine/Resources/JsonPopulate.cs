@@ -9,6 +9,7 @@ namespace Engine
     /// <summary>
     /// Copies JSON onto an existing object in place: absent members keep their values, null is skipped, arrays are
     /// replaced, lists are appended to, nested objects are populated, enums are numbers, no type names are read.
+    /// A target that is an <see cref="ISerializationCallbackReceiver"/> is told afterwards that it was loaded.
     /// The authored data files and the remote refresh both go through here.
     /// </summary>
     public static class JsonPopulate
@@ -30,6 +31,7 @@ namespace Engine
         {
             ArgumentNullException.ThrowIfNull(target);
             JsonConvert.PopulateObject(json, target, settings ?? Settings());
+            if (target is ISerializationCallbackReceiver receiver) receiver.OnAfterDeserialize();
         }
 
         /// <summary>Populates from the asset file if it exists; a missing file keeps the code's defaults.</summary>

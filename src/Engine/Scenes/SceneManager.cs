@@ -31,6 +31,9 @@ namespace Engine
         public static Task<Scene> LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single,
             CancellationToken token = default) => S.LoadSceneAsync(name, mode, token);
 
+        /// <summary>A load whose progress and scene activation the caller follows.</summary>
+        public static SceneLoadOperation LoadSceneAsync(string name, LoadSceneParameters parameters) => S.LoadSceneAsync(name, parameters);
+
         public static Task UnloadSceneAsync(string name) => S.UnloadSceneAsync(name);
     }
 }

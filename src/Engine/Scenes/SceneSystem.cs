@@ -21,8 +21,24 @@ namespace Engine
             public string Name = string.Empty;
             public LoadSceneMode Mode;
             public bool Unload;
-            public TaskCompletionSource<Scene> Completion = null!;
+            public SceneLoadOperation? Operation;
+            public TaskCompletionSource<Scene>? Completion;
             public CancellationToken Token;
+
+            public bool IsFinished => Operation?.isDone ?? Completion!.Task.IsCompleted;
+
+            public void Succeed(Scene scene)
+            {
+                if (Operation != null) Operation.Succeed(scene);
+                else Completion!.TrySetResult(scene);
+            }
+
+            public void Fail(Exception e)
+            {
+                if (Operation != null) Operation.Fail(e);
+                else if (e is OperationCanceledException) Completion!.TrySetCanceled(Token);
+                else Completion!.TrySetException(e);
+            }
         }
 
         internal SceneSystem(EngineContext ctx) => m_ctx = ctx;
@@ -88,41 +104,45 @@ namespace Engine
         }
 
         /// <summary>Asks for a load; it happens at the end of this frame and the task completes on a later one.</summary>
-        public Task<Scene> LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single, CancellationToken token = default)
+        public Task<Scene> LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single, CancellationToken token = default) =>
+            StartLoad(name, new LoadSceneParameters(mode), token).task;
+
+        /// <summary>
+        /// Asks for a load whose progress and activation the caller follows. An unknown name gives an operation that
+        /// has already failed.
+        /// </summary>
+        public SceneLoadOperation LoadSceneAsync(string name, LoadSceneParameters parameters) => StartLoad(name, parameters, default);
+
+        private SceneLoadOperation StartLoad(string name, LoadSceneParameters parameters, CancellationToken token)
         {
+            var operation = new SceneLoadOperation(name, parameters);
             if (!m_builders.ContainsKey(name))
             {
                 Debug.LogError($"[Scenes] Scene '{name}' is not registered.");
-                return Task.FromException<Scene>(new ArgumentException($"Scene '{name}' is not registered.", nameof(name)));
+                operation.Fail(new ArgumentException($"Scene '{name}' is not registered.", nameof(name)));
+                return operation;
             }
-            var load = new PendingLoad
-            {
-                Name = name,
-                Mode = mode,
-                Completion = new TaskCompletionSource<Scene>(TaskCreationOptions.RunContinuationsAsynchronously),
-                Token = token,
-            };
+            var load = new PendingLoad { Name = name, Mode = parameters.loadSceneMode, Operation = operation, Token = token };
             m_pending.Add(load);
             if (token.CanBeCanceled)
             {
                 // No await in here: the load's task is the caller's, completed by the frame loop or the token.
-                token.Register(static c => ((TaskCompletionSource<Scene>)c!).TrySetCanceled(), load.Completion);
+                token.Register(static l =>
+                {
+                    var pending = (PendingLoad)l!;
+                    pending.Fail(new OperationCanceledException(pending.Token));
+                }, load);
             }
-            return load.Completion.Task;
+            return operation;
         }
 
         public void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => LoadSceneAsync(name, mode).Forget();
 
         public Task UnloadSceneAsync(string name)
         {
-            var load = new PendingLoad
-            {
-                Name = name,
-                Unload = true,
-                Completion = new TaskCompletionSource<Scene>(TaskCreationOptions.RunContinuationsAsynchronously),
-            };
-            m_pending.Add(load);
-            return load.Completion.Task;
+            var completion = new TaskCompletionSource<Scene>(TaskCreationOptions.RunContinuationsAsynchronously);
+            m_pending.Add(new PendingLoad { Name = name, Unload = true, Completion = completion });
+            return completion.Task;
         }
 
         /// <summary>Loads the first scene at once, before the first frame.</summary>
@@ -150,18 +170,24 @@ namespace Engine
 
         internal bool HasPendingChanges => m_pending.Count > 0;
 
-        /// <summary>Runs the scene changes asked for during the frame.</summary>
+        /// <summary>Runs the scene changes asked for during the frame, in order; a held load stops the rest.</summary>
         internal void ProcessPending()
         {
             while (m_pending.Count > 0)
             {
                 PendingLoad load = m_pending[0];
-                m_pending.RemoveAt(0);
-                if (load.Token.IsCancellationRequested || load.Completion.Task.IsCompleted)
+                if (load.Token.IsCancellationRequested || load.IsFinished)
                 {
-                    load.Completion.TrySetCanceled(load.Token);
+                    m_pending.RemoveAt(0);
+                    load.Fail(new OperationCanceledException(load.Token));
                     continue;
                 }
+                if (load.Operation is { allowSceneActivation: false } held)
+                {
+                    held.MarkReady();
+                    return;
+                }
+                m_pending.RemoveAt(0);
                 try
                 {
                     if (load.Unload)
@@ -169,22 +195,22 @@ namespace Engine
                         Scene? s = GetSceneByName(load.Name);
                         if (s == null) throw new ArgumentException($"Scene '{load.Name}' is not open.");
                         Unload(s);
-                        load.Completion.TrySetResult(s);
+                        load.Succeed(s);
                     }
                     else
                     {
-                        load.Completion.TrySetResult(DoLoad(load.Name, load.Mode));
+                        DoLoad(load.Name, load.Mode, null, load.Operation);
                     }
                 }
                 catch (Exception e)
                 {
                     Debug.LogException(e);
-                    load.Completion.TrySetException(e);
+                    load.Fail(e);
                 }
             }
         }
 
-        private Scene DoLoad(string name, LoadSceneMode mode, Scene? opened = null)
+        private Scene DoLoad(string name, LoadSceneMode mode, Scene? opened = null, SceneLoadOperation? operation = null)
         {
             if (mode == LoadSceneMode.Single)
             {
@@ -199,14 +225,17 @@ namespace Engine
             Scene? previousBuilding = m_building;
             m_building = scene;
             m_ctx.Lifecycle.Suspend();
+            bool built = false;
             try
             {
                 m_builders[name](scene);
+                built = true;
             }
             finally
             {
                 m_ctx.Lifecycle.Resume();
                 m_building = previousBuilding;
+                if (!built && opened == null) Discard(scene);
             }
             scene.isLoaded = true;
             if (mode == LoadSceneMode.Single || m_active == null) SetActiveScene(scene);
@@ -221,9 +250,19 @@ namespace Engine
             {
                 m_building = savedBuilding;
             }
+            // Done before the notification, so that its handlers see the load as finished.
+            operation?.Succeed(scene);
             Debug.Log($"[Scenes] Scene '{name}' loaded ({mode}).");
             sceneLoaded?.Invoke(scene, mode);
             return scene;
+        }
+
+        /// <summary>A scene whose builder failed: nothing of it stays open.</summary>
+        private void Discard(Scene scene)
+        {
+            foreach (GameObject root in scene.GetRootGameObjects()) m_ctx.Lifecycle.DestroyNow(root);
+            m_open.Remove(scene);
+            if (m_active == scene) m_active = m_open.Count > 0 ? m_open[0] : null;
         }
 
         private void Unload(Scene scene)

@@ -11,6 +11,7 @@ namespace Engine
         public static float unscaledTime => S.unscaledTime;
         public static float fixedTime => S.fixedTime;
         public static float realtimeSinceStartup => S.realtimeSinceStartup;
+        public static double realtimeSinceStartupAsDouble => S.realtimeSinceStartupAsDouble;
         public static int frameCount => S.frameCount;
 
         public static float timeScale

@@ -20,6 +20,9 @@ namespace Engine
         /// <summary>Seconds since start-up from the real clock; runs on while the game is paused.</summary>
         public float realtimeSinceStartup => (float)Clock.Now;
 
+        /// <summary>As <see cref="realtimeSinceStartup"/>, without losing milliseconds after hours.</summary>
+        public double realtimeSinceStartupAsDouble => Clock.Now;
+
         public float timeScale
         {
             get => m_timeScale;

@@ -1,0 +1,7 @@
+namespace QModules.RuleSystem
+{
+    public interface IAction
+    {
+        void Execute();
+    }
+}
