@@ -1,3 +1,5 @@
+// The game's debug menus exist in debug builds only.
+#if DEBUG
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
@@ -193,3 +195,4 @@ namespace Game.Tests.DebugTools
         }
     }
 }
+#endif
