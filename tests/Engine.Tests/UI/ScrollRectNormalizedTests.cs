@@ -12,9 +12,9 @@ namespace Engine.Tests.UI
             ScrollRect scroll = UIFactory.CreateScrollView("Row", scene.Canvas.transform, vertical: false);
             scroll.rectTransform.sizeDelta = new Vector2(400f, 200f);
             scroll.content!.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
-            scroll.content.sizeDelta = new Vector2(1200f, 0f);
+            scroll.content!.sizeDelta = new Vector2(1200f, 0f);
             scroll.normalizedPosition = new Vector2(0.5f, 0f);
-            Assert.Equal(0f, scroll.content.anchoredPosition.y);
+            Assert.Equal(0f, scroll.content!.anchoredPosition.y);
             Assert.Equal(-400f, scroll.content.anchoredPosition.x, 1);
         }
     }
