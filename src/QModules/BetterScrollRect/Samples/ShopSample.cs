@@ -24,7 +24,9 @@ namespace ScrollSamples
             screen.m_coinTextField = Counter(panel.transform, new Vector2(-230f, -90f), true);
             screen.m_gemTextField = Counter(panel.transform, new Vector2(230f, -90f), false);
             HorizontalScrollRectLayouter layouter = SampleWidgets.ScrollArea<HorizontalScrollRectLayouter>(panel.transform, false, 200f, 40f);
-            layouter.m_spacing = new Vector2(36f, 0f);
+            // Two rows of cards: a column holds as many as fit in the view's height.
+            layouter.m_compactMode = true;
+            layouter.m_spacing = new Vector2(36f, 30f);
             layouter.m_padding = new Padding(30, 30, 0, 0);
             layouter.m_contentAlignment = EHorizontalContentAlignment.Middle;
             screen.m_layouter = layouter;
@@ -85,8 +87,8 @@ namespace ScrollSamples
             offer.m_costTextField!.fontSize = 52f;
 
             ProceduralPolygon sale = ProceduralPolygonBuilding.CreatePolygon("Sale", rt, new Color(0.95f, 0.25f, 0.45f, 1f))
-                .Shape(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.88f, 0.5f), new Vector2(1f, 0f))
-                .Outline(SampleWidgets.Ink, 5f);
+                .Shape(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0.82f, 1f), new Vector2(1f, 0.5f), new Vector2(0.82f, 0f))
+                .Rounded(6f).Outline(SampleWidgets.Ink, 5f);
             sale.rectTransform.Place(new Vector2(0f, 1f), new Vector2(70f, -30f), new Vector2(190f, 70f));
             SampleWidgets.Label("Text", sale.transform, "SALE", 40f, Color.white).rectTransform.Stretch(0f, 20f, 0f, 0f);
             offer.m_saleBanner = sale.gameObject;

@@ -87,6 +87,9 @@ namespace ScrollSamples
             peak.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(70f, 380f), new Vector2(340f, 330f));
             ProceduralPolygon ground = ProceduralPolygonBuilding.CreatePolygon("Ground", card.transform, theme.Ground).Rounded(40f);
             ground.rectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0.42f));
+            // Inside the card's outline, so the outline stays whole.
+            ground.rectTransform.offsetMin = new Vector2(7f, 7f);
+            ground.rectTransform.offsetMax = new Vector2(-7f, 0f);
             ProceduralPolygon sun = ProceduralPolygonBuilding.CreatePolygon("Sun", card.transform, new Color(1f, 0.95f, 0.6f, 1f)).Pill();
             sun.rectTransform.Place(new Vector2(0f, 1f), new Vector2(110f, -110f), new Vector2(110f, 110f));
 
