@@ -35,6 +35,8 @@ namespace ScrollSamples
 
         public event Action<ECurrency, int>? OnCurrencyUpdated;
 
+        internal int listenerCount => OnCurrencyUpdated?.GetInvocationList().Length ?? 0;
+
         private PlayerWallet() => Load();
 
         public static PlayerWallet Get() => s_instance ??= new PlayerWallet();
