@@ -202,11 +202,69 @@ namespace QModules.BetterScrollRect
 
         public abstract void DoLayout();
 
-        public abstract void ApplyCullingAndReportDistance();
+        /// <summary>Half the viewport along the scrolling axis.</summary>
+        protected abstract float ViewHalf();
 
-        public abstract bool GetIndexOfCentralItem(out int index);
+        /// <summary>How far the item's centre lies from the viewport's centre along the scrolling axis (signed).</summary>
+        protected abstract float OffsetFromCentre(ScrollLayoutItem item, float half, Vector2 contentPosition);
 
-        public abstract void ScrollToItemIndex(int index, float animationDuration, Ease animationEase);
+        /// <summary>The item's position along the scrolling axis.</summary>
+        protected abstract float AxisCoordinate(ScrollLayoutItem item);
+
+        /// <summary>The content's position that centres the item, clamped to the scrollable length.</summary>
+        protected abstract Vector2 CentringTarget(ScrollLayoutItem item, Vector2 contentPosition, out float distance);
+
+        public virtual void ApplyCullingAndReportDistance()
+        {
+            if (m_allItems.Count == 0 || scrollRect?.content == null) return;
+            LayouterHelper.Box viewBox = LayouterHelper.GetBox(scrollRectViewport);
+            float half = ViewHalf();
+            Vector2 content = scrollRectContent.anchoredPosition;
+            for (int i = 0; i < m_allItems.Count; i++)
+            {
+                ScrollLayoutItem item = m_allItems[i];
+                item.UpdateDistanceToCenter(OffsetFromCentre(item, half, content) / half);
+                ApplyCulling(item, viewBox);
+            }
+        }
+
+        public virtual bool GetIndexOfCentralItem(out int index)
+        {
+            index = -1;
+            if (scrollRect?.content == null) return false;
+            float best = float.MaxValue, reference = 0f;
+            float half = ViewHalf();
+            Vector2 content = scrollRectContent.anchoredPosition;
+            for (int i = 0; i < m_allItems.Count; i++)
+            {
+                ScrollLayoutItem item = m_allItems[i];
+                if (!item.IsVisible()) continue;
+                float coordinate = AxisCoordinate(item);
+                float d = MathF.Abs(OffsetFromCentre(item, half, content));
+                if (d < best)
+                {
+                    index = i;
+                    best = d;
+                }
+                else if (coordinate != reference && d > best)
+                {
+                    break;
+                }
+                reference = MathF.Max(reference, coordinate);
+            }
+            return index >= 0;
+        }
+
+        public virtual void ScrollToItemIndex(int index, float animationDuration, Ease animationEase)
+        {
+            if (m_allItems.Count == 0 || scrollRect == null) return;
+            scrollRect.decelerationRate = 0f;
+            ForceStopAnimations();
+            ScrollLayoutItem item = m_allItems[Math.Clamp(index, 0, m_allItems.Count - 1)];
+            Vector2 target = CentringTarget(item, scrollRectContent.anchoredPosition, out float distance);
+            if (distance > 1f) MoveContentTo(target, animationDuration, animationEase);
+            SetItemFocus(item);
+        }
 
         public abstract void ScrollToPercent(float percentage, float animationDuration, Ease animationEase);
 
@@ -297,7 +355,7 @@ namespace QModules.BetterScrollRect
             return Mathf.Clamp01((itemCentreFromStart - viewport * 0.5f) / room);
         }
 
-        protected void ApplyCulling(ScrollLayoutItem item, LayouterHelper.Box viewport)
+        private void ApplyCulling(ScrollLayoutItem item, LayouterHelper.Box viewport)
         {
             if (!m_useCulling) return;
             if (LayouterHelper.AreIntersecting(viewport, LayouterHelper.GetBox(item.rect))) item.Show();

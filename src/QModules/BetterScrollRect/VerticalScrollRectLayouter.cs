@@ -76,62 +76,20 @@ namespace QModules.BetterScrollRect
             m_currentLine.Clear();
         }
 
-        public override void ApplyCullingAndReportDistance()
-        {
-            if (m_allItems.Count == 0 || scrollRect?.content == null) return;
-            LayouterHelper.Box viewBox = LayouterHelper.GetBox(scrollRectViewport);
-            float half = LayouterHelper.GetSize(scrollRectViewport).y * 0.5f;
-            float contentY = scrollRectContent.anchoredPosition.y;
-            for (int i = 0; i < m_allItems.Count; i++)
-            {
-                ScrollLayoutItem item = m_allItems[i];
-                float d = (-half - contentY - item.GetPosition().y + item.GetSize().y * 0.5f) / half;
-                item.UpdateDistanceToCenter(d);
-                ApplyCulling(item, viewBox);
-            }
-        }
+        protected override float ViewHalf() => LayouterHelper.GetSize(scrollRectViewport).y * 0.5f;
 
-        public override bool GetIndexOfCentralItem(out int index)
-        {
-            index = -1;
-            if (scrollRect?.content == null) return false;
-            float best = float.MaxValue, reference = 0f;
-            float half = LayouterHelper.GetSize(scrollRectViewport).y * 0.5f;
-            float contentY = scrollRectContent.anchoredPosition.y;
-            for (int i = 0; i < m_allItems.Count; i++)
-            {
-                ScrollLayoutItem item = m_allItems[i];
-                if (!item.IsVisible()) continue;
-                float y = item.GetPosition().y;
-                float d = MathF.Abs(-half - contentY - y + item.GetSize().y * 0.5f);
-                if (d < best)
-                {
-                    index = i;
-                    best = d;
-                }
-                else if (y != reference && d > best)
-                {
-                    break;
-                }
-                reference = MathF.Max(reference, y);
-            }
-            return index >= 0;
-        }
+        protected override float OffsetFromCentre(ScrollLayoutItem item, float half, Vector2 contentPosition) =>
+            -half - contentPosition.y - item.GetPosition().y + item.GetSize().y * 0.5f;
 
-        public override void ScrollToItemIndex(int index, float animationDuration, Ease animationEase)
+        protected override float AxisCoordinate(ScrollLayoutItem item) => item.GetPosition().y;
+
+        protected override Vector2 CentringTarget(ScrollLayoutItem item, Vector2 contentPosition, out float distance)
         {
-            if (m_allItems.Count == 0 || scrollRect == null) return;
-            scrollRect.decelerationRate = 0f;
-            ForceStopAnimations();
-            index = Math.Clamp(index, 0, m_allItems.Count - 1);
-            ScrollLayoutItem item = m_allItems[index];
             float v = LayouterHelper.GetSize(scrollRectViewport).y, c = LayouterHelper.GetSize(scrollRectContent).y;
             float p = CentringProgress(-item.GetPosition().y + item.GetSize().y * 0.5f, v, c);
-            Vector2 content = scrollRectContent.anchoredPosition;
-            var target = new Vector2(content.x, (c - v) * p);
-            if (!(c - v > 0f)) target.y = 0f;
-            if (MathF.Abs(content.y - target.y) > 1f) MoveContentTo(target, animationDuration, animationEase);
-            SetItemFocus(item);
+            var target = new Vector2(contentPosition.x, c > v ? (c - v) * p : 0f);
+            distance = MathF.Abs(contentPosition.y - target.y);
+            return target;
         }
 
         public override void ScrollToPercent(float percentage, float animationDuration, Ease animationEase)

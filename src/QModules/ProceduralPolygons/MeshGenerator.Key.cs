@@ -19,13 +19,18 @@ namespace QModules.ProceduralPolygons
 
             public Key(BodySettings body, StrokeSettings stroke, ShadowSettings shadow, VerticesSettings vertices,
                 IReadOnlyList<ShapeGenerator.Corner> corners, Vector2 size)
+                : this(body, stroke, shadow, vertices, Copy(corners), size)
+            {
+            }
+
+            /// <summary>A key over a corner array that no one changes any more (a previous key's, when the corners are unchanged).</summary>
+            internal Key(BodySettings body, StrokeSettings stroke, ShadowSettings shadow, VerticesSettings vertices, ShapeGenerator.Corner[] copy,
+                Vector2 size)
             {
                 this.body = body.normalizedForKey;
                 this.stroke = stroke.normalizedForKey;
                 this.shadow = shadow.normalizedForKey;
                 this.vertices = vertices;
-                var copy = new ShapeGenerator.Corner[corners.Count];
-                for (int i = 0; i < copy.Length; i++) copy[i] = corners[i];
                 this.corners = copy;
                 this.size = size;
                 m_cornersLength = copy.Length;
@@ -34,6 +39,27 @@ namespace QModules.ProceduralPolygons
                     (size.y.GetHashCode() << 2);
                 for (int i = 0; i < copy.Length; i++) hash ^= copy[i].GetHashCode();
                 m_hashCode = hash;
+            }
+
+            private static ShapeGenerator.Corner[] Copy(IReadOnlyList<ShapeGenerator.Corner> corners)
+            {
+                var copy = new ShapeGenerator.Corner[corners.Count];
+                for (int i = 0; i < copy.Length; i++) copy[i] = corners[i];
+                return copy;
+            }
+
+            /// <summary>This key's corners when they still equal the given list, so a rebuild need not copy them again.</summary>
+            internal ShapeGenerator.Corner[]? CornersIfUnchanged(IReadOnlyList<ShapeGenerator.Corner> current)
+            {
+                if (corners == null || corners.Length != current.Count) return null;
+                for (int i = 0; i < corners.Length; i++)
+                {
+                    ShapeGenerator.Corner a = corners[i], b = current[i];
+                    if (!a.offset.Equals(b.offset) || !a.anchor.Equals(b.anchor) || !a.value.Equals(b.value) || a.isPercentValue != b.isPercentValue ||
+                        !a.color.Equals(b.color))
+                        return null;
+                }
+                return corners;
             }
 
             public bool strokeConnectedToBody => body.hasBody && stroke.hasStroke;

@@ -138,7 +138,11 @@ namespace QModules.ProceduralPolygons
             if (!isActiveAndEnabled) return;
             RectTransform rt = rectTransform;
             Rect r = rt.rect;
-            var key = new MeshGenerator.Key(m_body, m_stroke, m_shadow, m_vertices, m_corners, new Vector2(r.width, r.height));
+            var size = new Vector2(r.width, r.height);
+            ShapeGenerator.Corner[]? unchanged = m_key?.CornersIfUnchanged(m_corners);
+            MeshGenerator.Key key = unchanged != null
+                ? new MeshGenerator.Key(m_body, m_stroke, m_shadow, m_vertices, unchanged, size)
+                : new MeshGenerator.Key(m_body, m_stroke, m_shadow, m_vertices, m_corners, size);
             CustomVertexHelper cached;
             try
             {

@@ -127,6 +127,7 @@ namespace QModules.Tests.Samples
             GameController controller = Open(ScrollSamplesContent.StageSelectionScene);
             var stages = (StageSelectionScreen)controller.m_screen!;
             Assert.Equal(10, stages.items.Count);
+            Assert.NotNull(stages.m_scrollRect);
             ScrollLayoutItem sixth = stages.items[5];
             Assert.True(sixth.isFocus);
             Assert.True(sixth.GetComponent<StageItem>()!.focusImage!.activeSelf);

@@ -105,7 +105,9 @@ namespace ScrollSamples
             ScrollRect scroll = UIFactory.CreateScrollView("Scroll View", panel, vertical);
             scroll.rectTransform.Stretch(24f, 24f, top, bottom);
             scroll.movementType = ScrollRect.MovementType.Elastic;
-            return scroll.gameObject.AddComponent<T>();
+            T layouter = scroll.gameObject.AddComponent<T>();
+            layouter.scrollRect = scroll;
+            return layouter;
         }
 
         public static Color Darker(Color c, float f) => new(c.r * f, c.g * f, c.b * f, c.a);
