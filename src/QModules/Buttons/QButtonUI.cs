@@ -82,6 +82,7 @@ namespace QModules.Buttons
             base.Awake();
             CheckCanvasGroups();
             m_feedbackController = new FeedbackController(this);
+            if (!enabled) OnDisable();
         }
 
         protected override void OnEnable()
