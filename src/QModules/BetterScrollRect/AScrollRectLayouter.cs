@@ -268,13 +268,13 @@ namespace QModules.BetterScrollRect
 
         public abstract void ScrollToPercent(float percentage, float animationDuration, Ease animationEase);
 
-        public void OnBeginDrag(PointerEventData eventData)
+        public virtual void OnBeginDrag(PointerEventData eventData)
         {
             ForceStopAnimations();
             if (scrollRect != null) scrollRect.decelerationRate = m_scrollRectDecelerationRate;
         }
 
-        public void OnEndDrag(PointerEventData eventData) => m_isScrolling = true;
+        public virtual void OnEndDrag(PointerEventData eventData) => m_isScrolling = true;
 
         protected void OnScrollValueChanged(Vector2 scrollValues)
         {

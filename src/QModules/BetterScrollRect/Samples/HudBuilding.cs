@@ -7,14 +7,16 @@ namespace ScrollSamples
     /// <summary>The samples' HUD: a title, a short note and the button that opens the screen.</summary>
     internal static class HudBuilding
     {
-        public static MainHUD Build(Transform canvas, string title, string note, string open)
+        public static MainHUD Build(Transform canvas, string title, string note, string open, System.Action<Transform> art)
         {
             RectTransform root = RectTransform.Create("Main HUD", canvas).Stretch();
             MainHUD hud = root.gameObject.AddComponent<MainHUD>();
             SampleWidgets.Ribbon(root, title, new Vector2(0f, -200f), 760f);
-            ProceduralPolygon card = SampleWidgets.Panel("Card", root, new Vector2(0f, 60f), new Vector2(860f, 520f), SampleWidgets.Cream);
-            SampleWidgets.Label("Note", card.transform, note, 46f, SampleWidgets.Ink, TextAnchor.MiddleCenter, FontStyle.Normal)
-                .rectTransform.Stretch(60f, 60f, 60f, 60f);
+            ProceduralPolygon card = SampleWidgets.Panel("Card", root, new Vector2(0f, 60f), new Vector2(860f, 560f), SampleWidgets.Cream);
+            RectTransform picture = RectTransform.Create("Art", card.transform).Place(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(600f, 220f));
+            art(picture);
+            SampleWidgets.Label("Note", card.transform, note, 44f, SampleWidgets.Ink, TextAnchor.MiddleCenter, FontStyle.Normal)
+                .rectTransform.Stretch(50f, 50f, 290f, 40f);
             hud.openButton = SampleWidgets.PillButton("Open", root, open, new Vector2(0.5f, 0.5f), new Vector2(0f, -420f), new Vector2(620f, 190f),
                 SampleWidgets.Green, 64f);
             return hud;

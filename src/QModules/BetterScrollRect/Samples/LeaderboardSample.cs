@@ -12,7 +12,7 @@ namespace ScrollSamples
         {
             Canvas canvas = SampleWidgets.Canvas("Leaderboard", new Color(0.3f, 0.7f, 0.98f, 1f), new Color(0.2f, 0.3f, 0.75f, 1f));
             canvas.transform.SetParent(controller.transform, false);
-            controller.m_mainHUD = HudBuilding.Build(canvas.transform, "LEADERBOARD", "300 players, best first.\nRows cull outside the view and fade at its edges.", "OPEN");
+            controller.m_mainHUD = HudBuilding.Build(canvas.transform, "LEADERBOARD", "300 players, best first.\nRows cull outside the view and fade at its edges.", "OPEN", Podium);
 
             RectTransform root = RectTransform.Create("Leaderboard Screen", canvas.transform).Stretch();
             LeaderboardScene screen = root.gameObject.AddComponent<LeaderboardScene>();
@@ -27,6 +27,23 @@ namespace ScrollSamples
             screen.m_normalItem = Row("Row", new Vector2(920f, 150f), 54f);
             screen.m_smallItem = Row("Small Row", new Vector2(920f, 104f), 42f);
             controller.m_screen = screen;
+        }
+
+        /// <summary>Three podium steps with their places.</summary>
+        private static void Podium(Transform art)
+        {
+            (float x, float h, string place, Color color)[] steps =
+            {
+                (-170f, 130f, "2", new Color(0.78f, 0.8f, 0.86f, 1f)),
+                (0f, 190f, "1", SampleWidgets.Gold),
+                (170f, 100f, "3", new Color(0.86f, 0.55f, 0.3f, 1f)),
+            };
+            foreach ((float x, float h, string place, Color color) in steps)
+            {
+                ProceduralPolygon step = ProceduralPolygonBuilding.CreatePolygon("Step " + place, art, color).Rounded(16f).Outline(SampleWidgets.Ink, 5f);
+                step.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(x, 0f), new Vector2(160f, h));
+                SampleWidgets.Label("Place", step.transform, place, 72f, SampleWidgets.Ink).rectTransform.Stretch();
+            }
         }
 
         private static Template<LeaderboardItem> Row(string name, Vector2 size, float font) => new(name, root =>

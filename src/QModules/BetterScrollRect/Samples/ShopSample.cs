@@ -15,7 +15,11 @@ namespace ScrollSamples
         {
             Canvas canvas = SampleWidgets.Canvas("Shop", new Color(0.98f, 0.55f, 0.55f, 1f), new Color(0.55f, 0.3f, 0.75f, 1f));
             canvas.transform.SetParent(controller.transform, false);
-            controller.m_mainHUD = HudBuilding.Build(canvas.transform, "SHOP", "30 offers paid from a wallet\nthat is kept between runs.", "OPEN SHOP");
+            controller.m_mainHUD = HudBuilding.Build(canvas.transform, "SHOP", "30 offers paid from a wallet\nthat is kept between runs.", "OPEN SHOP", static art =>
+            {
+                SampleWidgets.Coin(art, new Vector2(-120f, 0f), 180f);
+                SampleWidgets.Gem(art, new Vector2(120f, 0f), 190f);
+            });
 
             RectTransform root = RectTransform.Create("Shop Screen", canvas.transform).Stretch();
             ShopScreen screen = root.gameObject.AddComponent<ShopScreen>();

@@ -38,7 +38,16 @@ namespace ScrollSamples
         {
             Canvas canvas = SampleWidgets.Canvas("Stage Selection", new Color(0.35f, 0.8f, 0.75f, 1f), new Color(0.15f, 0.35f, 0.55f, 1f));
             canvas.transform.SetParent(controller.transform, false);
-            controller.m_mainHUD = HudBuilding.Build(canvas.transform, "STAGES", "10 stage cards that snap\nto the centre when you let go.", "PLAY");
+            controller.m_mainHUD = HudBuilding.Build(canvas.transform, "STAGES", "10 stage cards that snap\nto the centre when you let go.", "PLAY", static art =>
+            {
+                for (int i = 0; i < 3; i++)
+                {
+                    Theme t = Themes[i];
+                    ProceduralPolygon peak = ProceduralPolygonBuilding.CreatePolygon("Peak", art, t.Peak)
+                        .Shape(new Vector2(0f, 0f), new Vector2(0.5f, 1f), new Vector2(1f, 0f)).Rounded(8f).Outline(SampleWidgets.Ink, 5f);
+                    peak.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2((i - 1) * 170f, 0f), new Vector2(200f, 150f + 40f * (i % 2)));
+                }
+            });
 
             RectTransform root = RectTransform.Create("Stage Selection Screen", canvas.transform).Stretch();
             StageSelectionScreen screen = root.gameObject.AddComponent<StageSelectionScreen>();
