@@ -62,6 +62,32 @@ namespace Game.Tests.UI
         }
 
         [Fact]
+        public void A_button_that_starts_out_not_interactable_starts_grey()
+        {
+            using var scene = new GameUiScene();
+            (_, ProceduralPolygon back, _, CustomButton custom) = Button(scene);
+            custom.Button!.interactable = false;
+            scene.Host.Step();
+            Assert.Equal(0.299f, back.GetBodySettings().color.g, 5);
+        }
+
+        [Fact]
+        public void A_factory_button_greys_and_comes_back_without_fading()
+        {
+            using var scene = new GameUiScene();
+            CustomButton go = Game.Content.UI.PolygonButtonFactory.Create("Go", scene.Canvas.transform, "GO", Color.green, new Vector2(300f, 120f));
+            ProceduralPolygon face = go.GetComponent<ProceduralPolygon>()!;
+            scene.Host.Step();
+            go.Button!.interactable = false;
+            scene.Host.Step();
+            Assert.Equal(0.587f, face.GetBodySettings().color.r, 5);
+            Assert.Equal(Color.white, go.Button.colors.disabledColor);
+            go.Button.interactable = true;
+            scene.Host.Step();
+            Assert.Equal(Color.green, face.GetBodySettings().color);
+        }
+
+        [Fact]
         public void Images_without_a_colour_each_are_left_alone()
         {
             using var scene = new GameUiScene();

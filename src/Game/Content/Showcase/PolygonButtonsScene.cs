@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Game.Components;
+using Game.Content.UI;
 using Game.UI;
 using QModules.Buttons;
 using QModules.ProceduralPolygons;
@@ -46,14 +47,10 @@ namespace Game.Content.Showcase
             Face(p, "Shadowed", new Vector2(x1, 250f), Purple, f => f.Rounded(36f).Shadow(new Color(0f, 0f, 0f, 0.45f), 16f, 2f, 16f), false);
             Face(p, "Pill", new Vector2(0f, -60f), Pink, f => f.Pill().Outline(Ink, 6f), false, new Vector2(800f, 170f));
             Face(p, "Pressed", new Vector2(x0, -370f), Green, f => f.Rounded(36f).Outline(Ink, 6f), true);
-            GrayscaleButtonEffect disabled = Face(p, "Disabled", new Vector2(x1, -370f), Blue, f => f.Rounded(36f).Outline(Ink, 6f), false);
-            disabled.OnDisabled();
-            // The edge under the face greys with it.
-            ProceduralPolygon disabledEdge = disabled.transform.parent!.Find("Edge")!.gameObject.GetComponent<ProceduralPolygon>()!;
-            BodySettings edgeBody = disabledEdge.GetBodySettings();
-            edgeBody.color = GrayscaleButtonEffect.Grey(edgeBody.color);
-            disabledEdge.SetBodySettings(edgeBody);
-            disabled.GetComponent<QButtonUI>()!.m_button.Disable();
+            // The disabled one is a game button: not interactable, so its effect greys it.
+            CustomButton disabled = PolygonButtonFactory.Create("Disabled", p, "DISABLED", Blue, new Vector2(380f, 182f), 52f);
+            ((RectTransform)disabled.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(x1, -361f), new Vector2(380f, 182f));
+            disabled.Button!.interactable = false;
 
             Shapes(p);
         }

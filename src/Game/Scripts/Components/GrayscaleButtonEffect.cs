@@ -22,6 +22,13 @@ namespace Game.Components
             return new Color(y, y, y, c.a);
         }
 
+        // A button that starts out not interactable raises no change, so the effect looks once itself.
+        protected override void Start()
+        {
+            Button? button = GetComponent<Button>();
+            if (button != null && !button.interactable && _proceduralPolygon != null) OnDisabled();
+        }
+
         public void OnDisabled()
         {
             SetBackground(Grey(_backDefaultColor));
