@@ -13,6 +13,17 @@ namespace Engine
         public static float dpi => EngineContext.Require().Options.Dpi;
 
         /// <summary>The area free of notches and system bars, in pixels (y up). The desktop has none.</summary>
+        /// <summary>Portrait while the drawing area is at least as tall as it is wide.</summary>
+        public static ScreenOrientation orientation => height >= width ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft;
+
         public static Rect safeArea => EngineContext.Require().SafeArea ?? new Rect(0, 0, width, height);
+    }
+
+    public enum ScreenOrientation
+    {
+        Portrait = 1,
+        PortraitUpsideDown = 2,
+        LandscapeLeft = 3,
+        LandscapeRight = 4,
     }
 }

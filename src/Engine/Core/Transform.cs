@@ -162,6 +162,7 @@ namespace Engine
             }
             MarkChanged();
             ctx.Lifecycle.OnHierarchyChanged(gameObject);
+            UI.UIBehaviour.NotifyParentChanged(this);
         }
 
         internal void AttachToParentOnCreate(Transform parentTransform)

@@ -22,6 +22,8 @@ namespace Game.Content
             resources.Register(AudioContent.RepositoryResource, repository);
             resources.Register(AudioContent.AudioManagerResource, AudioContent.CreateAudioManagerTemplate(repository));
 
+            Showcase.ShowcaseContent.Register(context);
+
             context.AddBeforeSceneLoadHook(Preloading.BeforeSceneLoad);
         }
     }

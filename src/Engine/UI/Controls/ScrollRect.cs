@@ -273,6 +273,8 @@ namespace Engine.UI
             GetBounds(out Rect view, out Rect c);
             float viewMin = axis == 0 ? view.xMin : view.yMin, min = axis == 0 ? c.xMin : c.yMin;
             float size = axis == 0 ? c.width : c.height, viewSize = axis == 0 ? view.width : view.height;
+            // Content that fits has nowhere to scroll on this axis (the view pads it out, as when resting).
+            if (size <= viewSize) return;
             float wantedMin = viewMin - value * (size - viewSize);
             float delta = wantedMin - min;
             if (MathF.Abs(delta) < 0.001f) return;

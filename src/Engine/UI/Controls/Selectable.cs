@@ -113,11 +113,17 @@ namespace Engine.UI
             if (m_targetGraphic != null && !m_targetGraphic.IsDestroyed) m_targetGraphic.CrossFadeColor(Color.white, 0f, true, true);
         }
 
-        protected internal override void OnCanvasGroupChanged()
+        protected internal override void OnCanvasGroupChanged() => RecheckGroups();
+
+        // Canvas groups are inherited, so a control moved under another parent answers to other groups.
+        protected internal override void OnTransformParentChanged() => RecheckGroups();
+
+        private void RecheckGroups()
         {
             bool allow = CanvasGroup.AllowsInteraction(gameObject);
             if (allow == m_groupsAllowInteraction) return;
             m_groupsAllowInteraction = allow;
+            if (!allow) isPointerDown = false;
             ApplyState(false);
         }
 

@@ -27,5 +27,22 @@ namespace Engine.UI
         protected internal virtual void OnCanvasGroupChanged()
         {
         }
+
+        /// <summary>This object or one above it was moved under another parent.</summary>
+        protected internal virtual void OnTransformParentChanged()
+        {
+        }
+
+        /// <summary>Tells the UI components of a moved subtree that their ancestors changed.</summary>
+        internal static void NotifyParentChanged(Transform t)
+        {
+            System.Collections.Generic.List<Component> comps = t.gameObject.m_components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is UIBehaviour ui && ui.m_awoken && !ui.IsDestroyed) ui.OnTransformParentChanged();
+            }
+            System.Collections.Generic.List<Transform> children = t.Children;
+            for (int i = 0; i < children.Count; i++) NotifyParentChanged(children[i]);
+        }
     }
 }

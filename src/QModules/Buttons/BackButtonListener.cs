@@ -1,0 +1,68 @@
+using System.Collections.Generic;
+using Engine;
+
+namespace QModules.Buttons
+{
+    /// <summary>
+    /// Presses the most recently enabled registered button when the back key (Escape) goes down. The button is
+    /// pressed and released through its press logic only: its taps reach every listener, its pointer feedback does not.
+    /// </summary>
+    public sealed class BackButtonListener : Behaviour
+    {
+        public const string ObjectName = "BackButtonListener";
+
+        private static BackButtonListener? m_cachedSingleton;
+        private static bool m_isApplicationQuitting;
+
+        private readonly List<QButton> m_buttons = new();
+
+        internal int count => m_buttons.Count;
+
+        internal static BackButtonListener Instance
+        {
+            get
+            {
+                if (m_cachedSingleton.Exists()) return m_cachedSingleton!;
+                BackButtonListener? found = FindObjectOfType<BackButtonListener>();
+                if (found == null)
+                {
+                    var go = new GameObject(ObjectName);
+                    DontDestroyOnLoad(go);
+                    found = go.AddComponent<BackButtonListener>();
+                }
+                m_cachedSingleton = found;
+                return found;
+            }
+        }
+
+        public static void Push(QButton button)
+        {
+            if (m_isApplicationQuitting) return;
+            Instance.m_buttons.Add(button);
+        }
+
+        public static void Remove(QButton button)
+        {
+            if (m_isApplicationQuitting) return;
+            Instance.m_buttons.Remove(button);
+        }
+
+        protected override void Update()
+        {
+            if (m_buttons.Count == 0 || !Input.GetKeyDown(KeyCode.Escape)) return;
+            QButton top = m_buttons[^1];
+            m_buttons.RemoveAt(m_buttons.Count - 1);
+            top.Press(Time.unscaledTime);
+            top.Release();
+        }
+
+        protected override void OnApplicationQuit() => m_isApplicationQuitting = true;
+
+        /// <summary>Forgets the quitting flag of an earlier engine in this process (tests boot many).</summary>
+        internal static void ResetShared()
+        {
+            m_isApplicationQuitting = false;
+            m_cachedSingleton = null;
+        }
+    }
+}
