@@ -1,6 +1,9 @@
 namespace Engine
 {
-    /// <summary>A plain record that adjusts itself around the plain-record serialiser's writes and reads.</summary>
+    /// <summary>
+    /// A record or data asset that adjusts itself around serialisation: the plain-record serialiser calls both, and the
+    /// data-asset populate calls <see cref="OnAfterDeserialize"/> each time the asset's values have been loaded.
+    /// </summary>
     public interface ISerializationCallbackReceiver
     {
         /// <summary>Called just before the record is written.</summary>
