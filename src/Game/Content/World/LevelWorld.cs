@@ -127,6 +127,7 @@ namespace Game.Content.World
             Canvas canvas = UIFactory.CreateCanvas("PlayArea Canvas", -100, parent);
             UIImage area = UIFactory.CreateImage("PlayArea", canvas.transform, null, new Color(0f, 0f, 0f, 0f));
             area.rectTransform.Stretch();
+            area.raycastTarget = true;
             return area.gameObject.AddComponent<DragEventsManager>();
         }
 
