@@ -67,15 +67,21 @@ namespace Game.Content.World
             framing.XDamping = 0.6f;
             framing.YDamping = 0.6f;
 
-            CameraController controller = new GameObject("CameraController", parent).AddComponent<CameraController>();
+            // Authored before it wakes, as a scene's objects are.
+            var holder = new GameObject("CameraController", parent);
+            holder.SetActive(false);
+            CameraController controller = holder.AddComponent<CameraController>();
             controller.Author(camera, virtualCamera, framing);
+            holder.SetActive(true);
             return controller;
         }
 
         /// <summary>The level's root with everything below it; its controller registers itself when the scene wakes.</summary>
         public static LevelController Build(GameLevelConfig config, LevelArt art, Transform? parent = null)
         {
+            // Everything is authored before anything wakes, as a scene's objects are.
             var root = new GameObject("Level", parent);
+            root.SetActive(false);
             Transform layers = new GameObject("Parallax", root.transform).transform;
 
             BuildSky(layers, art);
@@ -118,6 +124,7 @@ namespace Game.Content.World
 
             LevelController level = root.AddComponent<LevelController>();
             level.Author(config, caster, center.transform, dropArea, stop, left, right, spots);
+            root.SetActive(true);
             return level;
         }
 
