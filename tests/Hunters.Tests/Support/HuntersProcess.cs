@@ -36,7 +36,7 @@ namespace Hunters.Tests.Support
             xvfb.AddRange(args);
             // Virtual servers started at the same moment on this machine can pick the same display number.
             ProcessResult result = Run("xvfb-run", xvfb, timeout, null);
-            for (int attempt = 0; attempt < 2 && result.StdErr.Contains("Failed to open display", StringComparison.Ordinal); attempt++)
+            for (int attempt = 0; attempt < 5 && result.StdErr.Contains("Failed to open display", StringComparison.Ordinal); attempt++)
                 result = Run("xvfb-run", xvfb, timeout, null);
             return result;
         }
