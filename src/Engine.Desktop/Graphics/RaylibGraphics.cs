@@ -41,7 +41,9 @@ namespace Engine.Desktop
         public static RaylibGraphics? TryOpen(int width, int height, string title)
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            // No multisampling: painted art and polygon meshes bring their own anti-aliased edges, and a multisampled
+            // buffer costs a software driver a tenth of a second and some 30 MiB before the first frame.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(width, height, title);
             if (!Raylib.IsWindowReady()) return null;
             // Escape is the game's back key; only the window's close button ends the program.
@@ -100,13 +102,7 @@ namespace Engine.Desktop
         {
             if (!IsTexture(texture)) return;
             RTexture existing = m_textures[texture];
-            if (existing.Width == image.width && existing.Height == image.height)
-            {
-                fixed (byte* data = Premultiplied(image)) Raylib.UpdateTexture(existing, data);
-                Raylib.GenTextureMipmaps(ref existing);
-                m_textures[texture] = existing;
-                return;
-            }
+            // Every level changes with the pixels, so the texture is made again (in the same slot).
             Raylib.UnloadTexture(existing);
             m_textures[texture] = Upload(image);
         }
@@ -123,7 +119,8 @@ namespace Engine.Desktop
 
         private RTexture Upload(Engine.Image image)
         {
-            byte[] bytes = Premultiplied(image);
+            // Mipmaps keep art painted at high resolution clean when it is drawn small.
+            byte[] bytes = PremultipliedLevels(image, out int levels);
             RTexture texture;
             fixed (byte* data = bytes)
             {
@@ -132,23 +129,23 @@ namespace Engine.Desktop
                     Data = data,
                     Width = image.width,
                     Height = image.height,
-                    Mipmaps = 1,
+                    Mipmaps = levels,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
                 texture = Raylib.LoadTextureFromImage(img);
             }
-            // Mipmaps keep art painted at high resolution clean when it is drawn small.
-            Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             return texture;
         }
 
-        private byte[] Premultiplied(Engine.Image image)
+        private byte[] PremultipliedLevels(Engine.Image image, out int levels)
         {
-            int size = image.width * image.height * 4;
+            levels = MipChain.LevelCount(image.width, image.height);
+            int size = MipChain.ByteCount(image.width, image.height);
             if (m_pixelScratch.Length < size) m_pixelScratch = new byte[size];
             PixelConversion.ToPremultipliedRgba(image.pixels, m_pixelScratch);
+            MipChain.Build(m_pixelScratch, image.width, image.height);
             return m_pixelScratch;
         }
 
