@@ -9,11 +9,12 @@ namespace Game.Content
     /// <summary>The game's named resources and its start-up hook, registered on an engine before it boots.</summary>
     public static class GameContent
     {
-        /// <summary>Starts making the sounds and the world's art on worker threads while the window opens.</summary>
+        /// <summary>Starts making the sounds and the world's art, and reading the authored data, on worker threads while the window opens.</summary>
         public static void Prepare()
         {
             AudioContent.Prepare();
             World.LevelArt.Prepare();
+            EntryPointContent.Prepare();
         }
 
         public static void Register(EngineContext context)

@@ -12,6 +12,22 @@ namespace Game.Startup
 
         public const string ConfigResourcePrefix = "Configs/";
 
+        /// <summary>
+        /// Reads the authored data once on a worker thread and drops it: the JSON reader's code is then compiled
+        /// by the time the first engine registers its own copy, which takes that cost off the way to the first frame.
+        /// </summary>
+        public static void Prepare() => System.Threading.ThreadPool.QueueUserWorkItem(static _ =>
+        {
+            try
+            {
+                GameDataCatalog.LoadAuthored();
+            }
+            catch (System.Exception)
+            {
+                // Only a warm-up: the read in Register meets the same fault and reports it.
+            }
+        });
+
         public static void Register(EngineContext context)
         {
             GameDataCatalog catalog = GameDataCatalog.LoadAuthored();
