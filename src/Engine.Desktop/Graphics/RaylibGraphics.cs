@@ -26,7 +26,6 @@ namespace Engine.Desktop
         private readonly Stack<Letterbox> m_clips = new();
         private RFont m_defaultFont;
         private Letterbox m_viewport;
-        private byte[] m_pixelScratch = Array.Empty<byte>();
         private byte[] m_textScratch = new byte[256];
         private uint m_whiteTexture;
         private string? m_capturePath;
@@ -117,13 +116,19 @@ namespace Engine.Desktop
 
         private bool IsTexture(int texture) => texture > 0 && texture < m_textures.Count && m_textures[texture].Id != 0;
 
-        private RTexture Upload(Engine.Image image)
+        private static RTexture Upload(Engine.Image image)
         {
-            // Mipmaps keep art painted at high resolution clean when it is drawn small.
-            byte[] bytes = PremultipliedLevels(image, out int levels);
-            RTexture texture;
-            fixed (byte* data = bytes)
+            // Mipmaps keep art painted at high resolution clean when it is drawn small. The levels live only for the
+            // upload, outside the managed heap: the driver keeps its own copy, and a buffer as large as the largest
+            // texture need not stay with the process.
+            int levels = MipChain.LevelCount(image.width, image.height);
+            int size = MipChain.ByteCount(image.width, image.height);
+            byte* data = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)size);
+            try
             {
+                var chain = new Span<byte>(data, size);
+                PixelConversion.ToPremultipliedRgba(image.pixels, chain);
+                MipChain.Build(chain, image.width, image.height);
                 var img = new RImage
                 {
                     Data = data,
@@ -132,21 +137,15 @@ namespace Engine.Desktop
                     Mipmaps = levels,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
-                texture = Raylib.LoadTextureFromImage(img);
+                RTexture texture = Raylib.LoadTextureFromImage(img);
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+                return texture;
             }
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            return texture;
-        }
-
-        private byte[] PremultipliedLevels(Engine.Image image, out int levels)
-        {
-            levels = MipChain.LevelCount(image.width, image.height);
-            int size = MipChain.ByteCount(image.width, image.height);
-            if (m_pixelScratch.Length < size) m_pixelScratch = new byte[size];
-            PixelConversion.ToPremultipliedRgba(image.pixels, m_pixelScratch);
-            MipChain.Build(m_pixelScratch, image.width, image.height);
-            return m_pixelScratch;
+            finally
+            {
+                System.Runtime.InteropServices.NativeMemory.Free(data);
+            }
         }
 
         public int LoadFont(string path)
