@@ -5,7 +5,7 @@ using RFont = Raylib_cs.Font;
 namespace Engine.Desktop
 {
     /// <summary>One TrueType file rasterised at the pixel sizes of <see cref="FontSizes"/>, each the first time it is drawn.</summary>
-    internal sealed class FontFace
+    internal sealed unsafe class FontFace
     {
         private static readonly int[] s_codepoints = BuildCodepoints();
 
@@ -32,9 +32,25 @@ namespace Engine.Desktop
                 return false;
             }
             RaylibGraphics.PremultiplyFontAtlas(f);
+            ReleaseGlyphImages(f);
             m_sizes[step] = f;
             font = f;
             return true;
+        }
+
+        /// <summary>
+        /// Drawing and measuring read only the atlas and each glyph's box; the bitmap the loader keeps per glyph is a
+        /// second copy of the atlas in memory, so it goes (unloading the font later frees nothing twice).
+        /// </summary>
+        private static void ReleaseGlyphImages(RFont font)
+        {
+            for (int i = 0; i < font.GlyphCount; i++)
+            {
+                ref GlyphInfo glyph = ref font.Glyphs[i];
+                if (glyph.Image.Data == null) continue;
+                Raylib.UnloadImage(glyph.Image);
+                glyph.Image = default;
+            }
         }
 
         public void Unload()
