@@ -15,5 +15,6 @@ namespace Engine
         public static void DeleteKey(string key) => S.DeleteKey(key);
         public static void DeleteAll() => S.DeleteAll();
         public static void Save() => S.Save();
+        public static string? KeepCopyAside(string key) => S.KeepCopyAside(key);
     }
 }
