@@ -1,7 +1,6 @@
 using System;
 using System.Diagnostics;
 using System.Globalization;
-using System.Threading.Tasks;
 
 namespace Hunters.Tests.Support
 {
@@ -34,8 +33,9 @@ namespace Hunters.Tests.Support
             Process server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
             server.ErrorDataReceived += (_, _) => { };
             server.BeginErrorReadLine();
-            Task<string?> line = server.StandardOutput.ReadLineAsync();
-            if (!line.Wait(TimeSpan.FromSeconds(30)) || !int.TryParse(line.Result, NumberStyles.None, CultureInfo.InvariantCulture, out int number))
+            // The server writes its number once it accepts connections, or ends (and the line is null) when it cannot start.
+            string? line = server.StandardOutput.ReadLine();
+            if (!int.TryParse(line, NumberStyles.None, CultureInfo.InvariantCulture, out int number))
             {
                 server.Kill();
                 server.Dispose();
