@@ -1,10 +1,10 @@
 using System;
-using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using System.Text;
 using System.Threading;
 using System.Threading.Tasks;
+using Game.Tests.GameData.Support;
 using Newtonsoft.Json.Linq;
 using Xunit;
 
@@ -18,7 +18,6 @@ namespace Game.Tests.GameData
     public sealed class SaveKillTests : IDisposable
     {
         private const string RecordKey = "Game.GamePlay.PlayerProgress.PlayerSaveData_storage_$^";
-        private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
         private readonly string _folder = Path.Combine(Path.GetTempPath(), "save-kill-tests-" + Guid.NewGuid().ToString("N"));
 
@@ -56,7 +55,7 @@ namespace Game.Tests.GameData
             var history = new StringBuilder();
             for (int kill = 1; kill <= kills; kill++)
             {
-                using var worker = Worker.Start(folder);
+                using var worker = ProgressWorkerProcess.Start(folder);
                 // From before the first commit of a fresh record to deep in the commit loop.
                 Thread.Sleep(random.Next(40, 450));
                 worker.Kill();
@@ -81,7 +80,7 @@ namespace Game.Tests.GameData
                 stored = now;
             }
 
-            using var last = Worker.Start(folder, "--commits", "1");
+            using var last = ProgressWorkerProcess.Start(folder, "--commits", "1");
             Assert.True(last.WaitForExit(), "the start after the last kill did not finish\n" + last.Describe());
             Assert.True(last.ExitCode == 0, "the start after the last kill failed\n" + last.Describe() + "\n" + last.StdErr);
             Assert.True(stored == null || last.Started == stored, $"the last start found {last.Started}, the save held {stored}");
@@ -107,112 +106,6 @@ namespace Game.Tests.GameData
             }
             if (file["string"]?[RecordKey] is not JValue record) return null;
             return JObject.Parse((string)record!)["money"]?.Value<int>() ?? 0;
-        }
-
-        /// <summary>The progress worker beside the tests, with its output collected as it comes.</summary>
-        private sealed class Worker : IDisposable
-        {
-            private readonly Process _process;
-            private readonly StringBuilder _err = new();
-            private readonly object _gate = new();
-            private int? _started;
-            private int? _lastCommitted;
-            private int _commits;
-
-            private Worker(Process process) => _process = process;
-
-            public int? Started
-            {
-                get
-                {
-                    lock (_gate) return _started;
-                }
-            }
-
-            public int? LastCommitted
-            {
-                get
-                {
-                    lock (_gate) return _lastCommitted;
-                }
-            }
-
-            public int ExitCode => _process.ExitCode;
-
-            public string StdErr
-            {
-                get
-                {
-                    lock (_gate) return _err.ToString();
-                }
-            }
-
-            public static Worker Start(string folder, params string[] extra)
-            {
-                var start = new ProcessStartInfo("dotnet")
-                {
-                    RedirectStandardOutput = true,
-                    RedirectStandardError = true,
-                    UseShellExecute = false,
-                    WorkingDirectory = AppContext.BaseDirectory,
-                };
-                start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "ProgressWorker.dll"));
-                start.ArgumentList.Add(folder);
-                foreach (string a in extra) start.ArgumentList.Add(a);
-                var worker = new Worker(new Process { StartInfo = start });
-                worker._process.OutputDataReceived += (_, e) => worker.Read(e.Data);
-                worker._process.ErrorDataReceived += (_, e) =>
-                {
-                    if (e.Data == null) return;
-                    lock (worker._gate) worker._err.AppendLine(e.Data);
-                };
-                worker._process.Start();
-                worker._process.BeginOutputReadLine();
-                worker._process.BeginErrorReadLine();
-                return worker;
-            }
-
-            private void Read(string? line)
-            {
-                if (line == null) return;
-                int space = line.IndexOf(' ', StringComparison.Ordinal);
-                // A line cut by the kill has no number to read.
-                if (space < 0 || !int.TryParse(line.AsSpan(space + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int balance)) return;
-                lock (_gate)
-                {
-                    if (line.StartsWith("started ", StringComparison.Ordinal)) _started = balance;
-                    else if (line.StartsWith("committed ", StringComparison.Ordinal))
-                    {
-                        _lastCommitted = balance;
-                        _commits++;
-                    }
-                }
-            }
-
-            /// <summary>SIGKILL, then waits until the output is drained.</summary>
-            public void Kill()
-            {
-                if (!_process.HasExited) _process.Kill();
-                _process.WaitForExit();
-            }
-
-            public bool WaitForExit()
-            {
-                if (!_process.WaitForExit((int)Timeout.TotalMilliseconds)) return false;
-                _process.WaitForExit();
-                return true;
-            }
-
-            public string Describe()
-            {
-                lock (_gate) return $"started {_started?.ToString(CultureInfo.InvariantCulture) ?? "-"}, {_commits} commits, last {_lastCommitted?.ToString(CultureInfo.InvariantCulture) ?? "-"}";
-            }
-
-            public void Dispose()
-            {
-                if (!_process.HasExited) _process.Kill();
-                _process.Dispose();
-            }
         }
     }
 }
