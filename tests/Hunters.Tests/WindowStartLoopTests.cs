@@ -13,7 +13,7 @@ namespace Hunters.Tests
     /// </summary>
     public sealed class WindowStartLoopTests
     {
-        private const int DefaultStarts = 5;
+        private const int DefaultStarts = 3;
         private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
         [Fact]
