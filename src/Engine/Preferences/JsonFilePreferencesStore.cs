@@ -181,18 +181,7 @@ namespace Engine
             const int Named = 5;
             string reasons = string.Join("; ", dropped.GetRange(0, Math.Min(Named, dropped.Count)));
             if (dropped.Count > Named) reasons += "; and " + (dropped.Count - Named).ToString(CultureInfo.InvariantCulture) + " more";
-            string aside = AsidePath();
-            try
-            {
-                File.Copy(FilePath, aside);
-                Debug.LogWarning(Tag + FilePath + " has entries that cannot be read (" + reasons + "); they are dropped, the rest is kept, and the whole file was copied to " + aside + ".");
-            }
-            catch (Exception e)
-            {
-                m_keepFileAsItIs = true;
-                Debug.LogWarning(Tag + FilePath + " has entries that cannot be read (" + reasons + ") and no copy can be kept (" + e.Message +
-                    "); the rest is kept, and nothing is saved this run.");
-            }
+            PutAside(move: false, "has entries that cannot be read (" + reasons + ")", "they are dropped and the rest is kept");
         }
 
         /// <summary>Writes the stored value of <paramref name="key"/> as a preferences file of its own beside this one.</summary>
@@ -228,19 +217,23 @@ namespace Engine
             return aside;
         }
 
-        private void MoveDamagedAside(string reason)
+        private void MoveDamagedAside(string reason) => PutAside(move: true, "is damaged (" + reason + ")", "starting with defaults");
+
+        /// <summary>Moves or copies the whole file aside; when that fails, the file is never written over this run.</summary>
+        private void PutAside(bool move, string problem, string afterwards)
         {
             string aside = AsidePath();
             try
             {
-                File.Move(FilePath, aside);
-                Debug.LogWarning(Tag + FilePath + " is damaged (" + reason + "); moved aside to " + aside + ", starting with defaults.");
+                if (move) File.Move(FilePath, aside);
+                else File.Copy(FilePath, aside);
+                Debug.LogWarning(Tag + FilePath + " " + problem + "; " + (move ? "moved aside to " : "the whole file was copied to ") + aside + ", " + afterwards + ".");
             }
             catch (Exception e)
             {
                 m_keepFileAsItIs = true;
-                Debug.LogWarning(Tag + FilePath + " is damaged (" + reason + ") and cannot be moved aside (" + e.Message +
-                    "); starting with defaults, and nothing is saved this run.");
+                Debug.LogWarning(Tag + FilePath + " " + problem + " and cannot be " + (move ? "moved" : "copied") + " aside (" + e.Message + "); " +
+                    afterwards + ", and nothing is saved this run.");
             }
         }
 
