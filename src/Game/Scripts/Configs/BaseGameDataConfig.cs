@@ -75,14 +75,7 @@ namespace Game.Configs
         private void CheckRefreshedValues()
         {
             _check ??= new RefreshCheck(name);
-            try
-            {
-                CheckValues(_check, _authored!);
-            }
-            catch (Exception e)
-            {
-                Debug.LogError(name + " Deserialization error:" + e.Message);
-            }
+            CheckValues(_check, _authored!);
         }
 
         /// <summary>A deep copy of the asset as it stands, through its own JSON.</summary>
