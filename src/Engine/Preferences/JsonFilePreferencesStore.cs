@@ -22,6 +22,8 @@ namespace Engine
         /// <summary>Far beyond any file this store writes; a larger one is not read into memory.</summary>
         public const long MaxFileBytes = 32L * 1024 * 1024;
 
+        private static readonly byte[] Utf8Mark = { 0xEF, 0xBB, 0xBF };
+
         private bool m_dirty;
         private bool m_failing;
         private bool m_keepFileAsItIs;
@@ -120,15 +122,15 @@ namespace Engine
             string json;
             try
             {
-                using FileStream stream = PosixFiles.OpenRegularForReading(FilePath);
-                if (stream.Length > MaxFileBytes)
+                byte[]? bytes = ReadAtMost(FilePath, MaxFileBytes);
+                if (bytes == null)
                 {
-                    stream.Dispose();
                     MoveDamagedAside("it is larger than " + MaxFileBytes.ToString(CultureInfo.InvariantCulture) + " bytes");
                     return;
                 }
-                using var reader = new StreamReader(stream, PreferencesFile.Utf8, detectEncodingFromByteOrderMarks: true);
-                json = reader.ReadToEnd();
+                ReadOnlySpan<byte> text = bytes;
+                if (text.StartsWith(Utf8Mark)) text = text[Utf8Mark.Length..];
+                json = PreferencesFile.Utf8.GetString(text);
             }
             catch (FileNotFoundException)
             {
@@ -165,6 +167,24 @@ namespace Engine
             }
             foreach (KeyValuePair<string, PreferenceValue> pair in values) m_values[pair.Key] = pair.Value;
             if (dropped.Count > 0) CopyWithDroppedEntriesAside(dropped);
+        }
+
+        /// <summary>
+        /// The file's bytes, or null when there are more than <paramref name="limit"/>. Reading stops there whatever
+        /// the file claims its size is, so not even an endless device in its place can fill the memory.
+        /// </summary>
+        private static byte[]? ReadAtMost(string path, long limit)
+        {
+            using FileStream stream = PosixFiles.OpenRegularForReading(path);
+            using var bytes = new MemoryStream();
+            byte[] chunk = new byte[64 * 1024];
+            int read;
+            while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                if (bytes.Length + read > limit) return null;
+                bytes.Write(chunk, 0, read);
+            }
+            return bytes.ToArray();
         }
 
         /// <summary>A save cut short leaves its temporary file; the real file is whole either way.</summary>

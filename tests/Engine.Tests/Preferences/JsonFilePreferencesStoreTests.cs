@@ -220,6 +220,28 @@ namespace Engine.Tests.Preferences
         }
 
         [Fact]
+        public void An_endless_device_in_the_files_place_is_read_no_further_than_the_limit_and_moved_aside()
+        {
+            string path = m_folder.File(JsonFilePreferencesStore.FileName);
+            File.CreateSymbolicLink(path, "/dev/zero");
+
+            var store = new JsonFilePreferencesStore(m_folder.Path);
+
+            Assert.Empty(store.Values);
+            string aside = Assert.Single(m_folder.Names());
+            Assert.Equal("/dev/zero", new FileInfo(m_folder.File(aside)).LinkTarget);
+            Assert.Contains("larger than", Assert.Single(m_log.Messages(LogLevel.Warning)), StringComparison.Ordinal);
+        }
+
+        [Fact]
+        public void A_file_with_a_byte_order_mark_is_read()
+        {
+            File.WriteAllText(m_folder.File(JsonFilePreferencesStore.FileName), "{ \"int\": { \"coins\": 7 } }", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+            Assert.Equal(7, new JsonFilePreferencesStore(m_folder.Path).GetInt("coins"));
+            Assert.Empty(m_log.Messages(LogLevel.Warning));
+        }
+
+        [Fact]
         public void A_temporary_file_left_by_a_save_cut_short_is_removed_at_start_and_the_file_is_kept()
         {
             var first = new JsonFilePreferencesStore(m_folder.Path);
