@@ -132,12 +132,8 @@ namespace Game.Tests.GameData.Support
             yield return ("every value null", Mapped(authored, _ => JValue.CreateNull()));
         }
 
-        /// <summary>The assets a refresh populates, as the catalog lists them for its holder.</summary>
-        public static BaseGameDataConfig[] Refreshable(GameDataCatalog c) => new BaseGameDataConfig[]
-        {
-            c.StartConfig, c.MergeData, c.LevelConfig, c.MergeWaves, c.BowWaves, c.Enemies, c.EnemyIds, c.CharacterUpgrades,
-            c.BowLevels, c.Hunter, c.BomberMan, c.Saman, c.SamanMedic,
-        };
+        /// <summary>The assets a refresh populates: every one the catalog's holder lists.</summary>
+        public static IReadOnlyList<BaseGameDataConfig> Refreshable(GameDataCatalog catalog) => catalog.Storage.Configs;
 
         private static JToken Row(JToken token, JArray list)
         {
