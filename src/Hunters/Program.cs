@@ -55,6 +55,7 @@ namespace Hunters
                 WindowHeight = options.Height,
                 Frames = options.Frames,
                 ScreenshotPath = options.Screenshot,
+                FixedFrameTime = options.Frames != null,
             };
             using DesktopHost? host = DesktopHost.TryOpen(hostOptions, engineOptions, SaveFolder.CreateStore(folder));
             if (host == null)

@@ -100,7 +100,7 @@ namespace Engine.Desktop
                     Raylib.SetTargetFPS(Math.Max(0, fps));
                 }
                 double now = m_clock.Now;
-                float dt = (float)(now - last);
+                float dt = m_options.FixedFrameTime ? 1f / (fps > 0 ? fps : 60) : (float)(now - last);
                 last = now;
                 bool lastFrame = m_options.Frames is int limit && FrameCount + 1 >= limit;
                 if (lastFrame && m_options.ScreenshotPath != null)
