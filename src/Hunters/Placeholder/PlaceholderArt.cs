@@ -1,5 +1,6 @@
 using System;
 using Engine;
+using Game.Content.Art;
 using Engine.Painting;
 
 namespace Hunters.Placeholder

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Content.Art;
 using Engine.Painting;
 
 namespace Hunters.Placeholder
