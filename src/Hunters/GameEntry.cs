@@ -9,6 +9,13 @@ namespace Hunters
     /// </summary>
     internal static class GameEntry
     {
+        /// <summary>Starts the content's slow work (sound synthesis, painting) before the window opens.</summary>
+        public static void Prepare(string? firstScene)
+        {
+            Game.Content.GameContent.Prepare();
+            if (firstScene == null || firstScene == Placeholder.PlaceholderContent.SceneName) Placeholder.PlaceholderContent.Prepare();
+        }
+
         public static string Register(EngineContext context, LaunchOptions options)
         {
             Game.Content.GameContent.Register(context);

@@ -6,9 +6,9 @@ namespace Game.Content.Characters
     /// <summary>The physics layers of characters and projectiles, and which of them never touch.</summary>
     public static class ContentLayers
     {
-        public const int Characters = 10;
-        public const int PlayerProjectTiles = 11;
-        public const int EnemyProjectTiles = 12;
+        public const int Characters = 13;
+        public const int PlayerProjectTiles = 14;
+        public const int EnemyProjectTiles = 15;
 
         public static int EnemyMask => (1 << GameLayerTable.Enemies) | (1 << GameLayerTable.BonusHitArea);
 

@@ -1,10 +1,11 @@
 using System;
 using System.Threading.Tasks;
 using Engine;
+using Game.Controllers;
 using Game.Data;
 using Game.GamePlay.Characters.Models;
 using Game.GamePlay.Enemies.Models;
-using Game.Level;
+using Game.Controllers.Level;
 using Modules.ServiceLocator;
 
 namespace Game.Controllers.Enemies.AttackBehaviors

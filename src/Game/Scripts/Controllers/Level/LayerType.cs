@@ -1,6 +1,6 @@
-namespace Game.Level
+namespace Game.Controllers.Level
 {
-    /// <summary>The kind of a parallax layer.</summary>
+    /// <summary>The kind of a parallax layer; only the ground is ever asked for by code.</summary>
     public enum LayerType
     {
         Ground = 0,
