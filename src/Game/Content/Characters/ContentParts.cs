@@ -52,6 +52,7 @@ namespace Game.Content.Characters
         {
             var s = new ParticleSettings
             {
+                maxParticles = count,
                 duration = 0.1f,
                 loop = false,
                 startLifetime = new Vector2(life * 0.7f, life),
