@@ -56,6 +56,15 @@ namespace Game.Tests.Level
             Assert.Equal(-150f * LevelWorld.Factor.Clouds, clouds.position.x - cloudsStart, 1);
             Assert.Equal(objects, CountObjects(level.transform));
             Assert.Equal(LevelWorld.GroundPieces, ground.childCount);
+
+            // Steady state: another ten seconds of moving, recycling and casting allocate nothing.
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int frame = 0; frame < 600; frame++)
+            {
+                game.Host.Step();
+                level.GetPointOnGround(new Vector3(LevelWorld.SpotX[0], LevelWorld.GroundY + 3f, 0f));
+            }
+            Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
         }
     }
 }

@@ -89,7 +89,7 @@ namespace Game.Content.World
             Duplicate(layers, "LandScapes", LayerType.LandScapes, art.FarHills, new Vector3(-3.2f, -0.85f), Order.LandScapes, Factor.LandScapes);
             Duplicate(layers, "LandScapesFront", LayerType.LandScapesFront, art.NearHills, new Vector3(-3.2f, -1.05f), Order.LandScapesFront, Factor.LandScapesFront);
             BuildGround(layers, art);
-            Duplicate(layers, "ForeGround_1", LayerType.ForeGround_1, art.Foreground, new Vector3(-3.2f, GroundY - 0.62f), Order.Foreground, Factor.Foreground);
+            Duplicate(layers, "ForeGround_1", LayerType.ForeGround_1, art.Foreground, new Vector3(-3.2f, GroundY - 0.5f), Order.Foreground, Factor.Foreground);
 
             GroundCaster caster = new GameObject("GroundCaster", root.transform).AddComponent<GroundCaster>();
             caster.transform.position = new Vector3(0f, GroundY + 3f, 0f);
