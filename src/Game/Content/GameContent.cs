@@ -22,6 +22,7 @@ namespace Game.Content
             GameLayerTable.Register();
 
             EntryPointContent.Register(context);
+            Characters.CharactersContent.Register(context);
 
             DebugContent.Register(context);
 

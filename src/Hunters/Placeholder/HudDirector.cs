@@ -108,7 +108,7 @@ namespace Hunters.Placeholder
             burst.transform.position = new Vector3(s.x, s.y, 0f);
             _balance += 50;
             int target = _balance;
-            Tweens.DelayedCall(0.95f, () => Coins?.SetCount(target, false));
+            Tweening.DelayedCall(0.95f, () => Coins?.SetCount(target, false));
         }
     }
 }

@@ -29,17 +29,4 @@ namespace Hunters.Placeholder
             transform.localPosition = p;
         }
     }
-
-    /// <summary>A gentle pulse of scale, to draw the eye to a line of text.</summary>
-    internal sealed class Pulse : Behaviour
-    {
-        public float Amount = 0.04f;
-        public float Speed = 2.5f;
-
-        protected override void Update()
-        {
-            float s = 1f + Amount * Mathf.Sin(Time.time * Speed);
-            transform.localScale = new Vector3(s, s, 1f);
-        }
-    }
 }

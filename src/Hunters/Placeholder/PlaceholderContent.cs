@@ -1,6 +1,7 @@
 using Engine;
 using Game.Content.Art;
 using Game.Content.World;
+using Game.GamePlay.Characters.Data;
 using Engine.Hosting;
 
 namespace Hunters.Placeholder
@@ -32,8 +33,10 @@ namespace Hunters.Placeholder
             public readonly LevelArt Scenery = LevelArt.Shared;
             public readonly Sprite Shadow = PlaceholderArt.GroundShadow();
             public readonly Sprite Banner = PlaceholderArt.Banner();
-            public readonly Sprite Hunter = PlaceholderCharacters.Hunter();
-            public readonly Sprite Saman = PlaceholderCharacters.Saman();
+            public readonly Sprite Hunter = HunterArt.Body(PlayerType.Hunter);
+            public readonly Sprite HunterArm = HunterArt.Arm(PlayerType.Hunter);
+            public readonly Sprite Saman = HunterArt.Body(PlayerType.Saman);
+            public readonly Sprite SamanArm = HunterArt.Arm(PlayerType.Saman);
         }
 
         private const float GroundY = -2.4f;
@@ -57,8 +60,8 @@ namespace Hunters.Placeholder
             Sprite("Near Hills", scenery.NearHills, new Vector3(-3.2f, -2.55f), -70);
             LevelWorld.GroundPiece(null, "Ground", scenery, 0).transform.position = new Vector3(-4f, GroundY - 0.1f, 0f);
 
-            Transform hunter = Hero("Hunter", art.Hunter, art.Shadow, new Vector3(-0.95f, GroundY), 0f);
-            Transform saman = Hero("Saman", art.Saman, art.Shadow, new Vector3(0.95f, GroundY + 0.05f), 1.7f);
+            Transform hunter = Hero("Hunter", art.Hunter, art.HunterArm, art.Shadow, new Vector3(-0.95f, GroundY), 0f);
+            Transform saman = Hero("Saman", art.Saman, art.SamanArm, art.Shadow, new Vector3(0.95f, GroundY + 0.05f), 1.7f);
 
             SpriteRenderer banner = Sprite("Title Banner", art.Banner, new Vector3(0f, 1.35f), 10);
             Text("Title", "HUNTERS", Fonts.Bold, 0.62f, Color.white, new Vector3(0f, 1.42f), 20, banner.transform, 0.045f);
@@ -83,12 +86,13 @@ namespace Hunters.Placeholder
             r.gameObject.AddComponent<Drift>().Speed = speed;
         }
 
-        private static Transform Hero(string name, Sprite sprite, Sprite shadow, Vector3 feet, float phase)
+        private static Transform Hero(string name, Sprite sprite, Sprite arm, Sprite shadow, Vector3 feet, float phase)
         {
             var root = new GameObject(name);
             root.transform.localPosition = feet;
             Sprite("Shadow", shadow, new Vector3(0f, 0.02f), -10, root.transform);
             SpriteRenderer body = Sprite("Body", sprite, Vector3.zero, 0, root.transform);
+            Sprite("Arm", arm, HunterArt.ShoulderOffset, 1, body.transform);
             body.gameObject.AddComponent<IdleBob>().Phase = phase;
             return root.transform;
         }

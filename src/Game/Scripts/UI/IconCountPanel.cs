@@ -38,7 +38,7 @@ namespace Game.UI
                 Write(count);
                 return;
             }
-            _countTween = Tweens.To(() => _currentCount, v =>
+            _countTween = Tweening.To(() => _currentCount, v =>
             {
                 _currentCount = v;
                 Write(v);
