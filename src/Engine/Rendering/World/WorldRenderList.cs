@@ -78,7 +78,8 @@ namespace Engine
             for (int i = 0; i < list.Count; i++) list[i].m_listIndex = i;
         }
 
-        private static int Compare(Renderer a, Renderer b)
+        /// <summary>The drawing order of two renderers (hierarchy as numbered by the last <see cref="NumberHierarchy"/>).</summary>
+        internal static int Compare(Renderer a, Renderer b)
         {
             int la = SortingLayer.GetLayerValueFromID(a.sortingLayerID), lb = SortingLayer.GetLayerValueFromID(b.sortingLayerID);
             if (la != lb) return la < lb ? -1 : 1;
@@ -86,7 +87,7 @@ namespace Engine
             return a.m_hierarchyOrder.CompareTo(b.m_hierarchyOrder);
         }
 
-        private void NumberHierarchy(SceneSystem scenes)
+        internal void NumberHierarchy(SceneSystem scenes)
         {
             m_nextHierarchyOrder = 0;
             for (int s = 0; s < scenes.sceneCount; s++) NumberScene(scenes.GetSceneAt(s));
