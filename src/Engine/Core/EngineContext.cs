@@ -144,9 +144,10 @@ namespace Engine
                 Lifecycle.RunPendingStarts();
                 Lifecycle.RunFixedUpdate();
                 Tweens.Step(TweenUpdateType.Fixed, t.fixedDeltaTime);
-                Scheduler.Run(FramePhase.FixedUpdate);
                 for (int i = 0; i < m_fixedSystems.Count; i++) m_fixedSystems[i].Step(t.fixedDeltaTime);
                 for (int i = 0; i < m_fixedSystems.Count; i++) m_fixedSystems[i].AfterStep();
+                // Routines awaiting the physics step see this step's bodies and contacts.
+                Scheduler.Run(FramePhase.FixedUpdate);
             }
             finally
             {

@@ -25,6 +25,7 @@ namespace Engine
         internal int m_filteredLayer;
         internal int m_scaleVersion = -1;
         internal Vector3 m_builtScale;
+        internal Vector3 m_builtOffset;
 
         public Vector2 offset
         {
