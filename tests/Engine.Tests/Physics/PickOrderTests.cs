@@ -42,6 +42,19 @@ namespace Engine.Tests.Physics
             { "equal order: later in the hierarchy draws over", () => { Drawn("first", 2); return Drawn("second", 2); } },
             { "a drawn object before a bare wall nearer the camera", () => { Wall("wall", -5f); return Drawn("drawn", 0); } },
             { "two bare walls: the nearer one", () => { Wall("far", 1f); return Wall("near", -1f); } },
+            { "a sorting group lifted as one over a higher-ordered neighbour", () =>
+                {
+                    GameObject lifted = Drawn("lifted", 0);
+                    lifted.AddComponent<SortingGroup>().sortingOrder = 2;
+                    Drawn("neighbour", 1);
+                    return lifted;
+                } },
+            { "a sorting group below a neighbour, whatever its sprites' own order", () =>
+                {
+                    GameObject grouped = Drawn("grouped", 50);
+                    grouped.AddComponent<SortingGroup>().sortingOrder = 0;
+                    return Drawn("neighbour", 1);
+                } },
             { "a character inside its slot before the slot", () =>
                 {
                     GameObject slot = Drawn("slot", 0);

@@ -9,7 +9,7 @@ using Game.Controllers.Enemies;
 using Game.GamePlay.Characters.Data;
 using Game.GamePlay.Characters.Models;
 using Game.GamePlay.Characters.Weapons;
-using Game.Level;
+using Game.Controllers.Level;
 using Game.UI;
 using Game.VFX;
 using Modules.ServiceLocator;

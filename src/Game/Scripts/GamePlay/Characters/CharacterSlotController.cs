@@ -4,7 +4,7 @@ using Engine;
 using Game.Data;
 using Game.GamePlay.Characters.Data;
 using Game.GamePlay.Characters.Models;
-using Game.Level;
+using Game.Controllers.Level;
 
 namespace Game.GamePlay.Characters
 {

@@ -6,7 +6,7 @@ using Game.Controllers.Enemies.Pool;
 using Game.GamePlay.Characters.Models;
 using Game.GamePlay.Enemies.Models;
 using Game.GamePlay.Enemies.Weapons;
-using Game.Level;
+using Game.Controllers.Level;
 using Modules.ServiceLocator;
 
 namespace Game.Controllers.Enemies.AttackBehaviors

@@ -4,7 +4,8 @@ using Engine;
 using Game.Data;
 using Game.GamePlay.Characters.Models;
 using Game.GamePlay.Enemies.Models;
-using Game.Level;
+using Game.Controllers;
+using Game.Controllers.Level;
 using Modules.ServiceLocator;
 
 namespace Game.Controllers.Enemies.AttackBehaviors

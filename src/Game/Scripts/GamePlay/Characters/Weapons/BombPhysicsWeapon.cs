@@ -4,7 +4,7 @@ using Game.Controllers.Enemies;
 using Game.GamePlay.Characters.Data;
 using Game.GamePlay.Characters.Weapons.ProjectTiles;
 using Game.GamePlay.Characters.Weapons.ProjectTiles.Pool;
-using Game.Level;
+using Game.Controllers.Level;
 
 namespace Game.GamePlay.Characters.Weapons
 {

@@ -1,5 +1,5 @@
 using Engine;
-using Game.Level;
+using Game.Controllers.Level;
 using Modules.ServiceLocator;
 
 namespace Game.GamePlay.Characters.Weapons

@@ -2,10 +2,10 @@ using System;
 using Engine;
 using Engine.Painting;
 
-namespace Hunters.Placeholder
+namespace Game.Content.Art
 {
-    /// <summary>The placeholder scene's scenery, painted once at start: sky, sun, clouds, two hill layers, ground, banner.</summary>
-    internal static class PlaceholderArt
+    /// <summary>The level's scenery, painted once at start: sky, sun, clouds, two hill layers, ground, banner.</summary>
+    public static class SceneryArt
     {
         /// <summary>Scenery is painted at about the 1080x1920 reference density.</summary>
         public const float PixelsPerUnit = 200f;

@@ -1,10 +1,10 @@
 using Engine;
 using Engine.Painting;
 
-namespace Hunters.Placeholder
+namespace Game.Content.Art
 {
     /// <summary>Two hunters in the game's flat style: big head, body in the type's colour, a weapon in hand.</summary>
-    internal static class PlaceholderCharacters
+    public static class HeroArt
     {
         private const int Width = 300, Height = 380;
         private const float FeetY = 352f;

@@ -2,13 +2,13 @@ using System;
 using Engine;
 using Engine.Painting;
 
-namespace Hunters.Placeholder
+namespace Game.Content.Art
 {
     /// <summary>
     /// The flat cartoon look: every part gets a dark outline, a base tone, a shade on the side away from the light
     /// (top-left) and a highlight on the side towards it.
     /// </summary>
-    internal sealed class Toon
+    public sealed class Toon
     {
         public static readonly Color Ink = Hex("2A1C2C");
 

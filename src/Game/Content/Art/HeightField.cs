@@ -2,10 +2,10 @@ using System;
 using Engine;
 using Engine.Painting;
 
-namespace Hunters.Placeholder
+namespace Game.Content.Art
 {
     /// <summary>Everything below a rolling skyline y = top(x), in image pixels; the distance is corrected for the slope.</summary>
-    internal sealed class HeightField : Shape
+    public sealed class HeightField : Shape
     {
         private readonly Func<float, float> m_top;
         private readonly Rect m_bounds;
