@@ -27,6 +27,9 @@ namespace Engine
 
         internal bool m_destroyPending;
 
+        /// <summary>True from a <see cref="Destroy"/> without delay until the end of the frame carries it out.</summary>
+        public bool IsDestroyPending => m_destroyPending && !IsDestroyed;
+
         public int GetInstanceID() => m_instanceId;
 
         public override string ToString() => m_name;
