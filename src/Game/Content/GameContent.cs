@@ -31,6 +31,8 @@ namespace Game.Content
             resources.Register(AudioContent.RepositoryResource, repository);
             resources.Register(AudioContent.AudioManagerResource, AudioContent.CreateAudioManagerTemplate(repository));
 
+            Scenes.GameScene.Register(context);
+
             context.AddBeforeSceneLoadHook(Preloading.BeforeSceneLoad);
         }
     }
