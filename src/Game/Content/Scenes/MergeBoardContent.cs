@@ -17,12 +17,12 @@ namespace Game.Content.Scenes
     /// </summary>
     internal static class MergeBoardContent
     {
-        public const float SlotSize = 2.4f;
+        public const float SlotSize = 0.8f;
         private const int ViewOrder = 10;
 
         private static readonly Gradient HpColors = new((0f, Toon.Hex("E8412F")), (0.5f, Toon.Hex("F6C12E")), (1f, Toon.Hex("5CCB3C")));
 
-        public static Template<SlotView> SlotTemplate(LevelArt art) => new("Merge Slot", root =>
+        public static Template<SlotView> SlotTemplate(BoardArt art) => new("Merge Slot", root =>
         {
             root.SetActive(false);
             var plate = new GameObject("Plate", root.transform);
@@ -77,7 +77,7 @@ namespace Game.Content.Scenes
             SortingGroup group = root.AddComponent<SortingGroup>();
             group.sortingOrder = ViewOrder;
 
-            Bounds bounds = copies.Count > 0 ? Local(copies[0].bounds, root.transform) : new Bounds(new Vector3(0f, 1.4f, 0f), new Vector3(1.8f, 2.8f, 1f));
+            Bounds bounds = copies.Count > 0 ? Local(copies[0].bounds, root.transform) : new Bounds(new Vector3(0f, 0.45f, 0f), new Vector3(0.6f, 0.9f, 1f));
             for (int i = 1; i < copies.Count; i++) bounds.Encapsulate(Local(copies[i].bounds, root.transform));
             SpritesBounds spritesBounds = root.AddComponent<SpritesBounds>();
             spritesBounds._bounds = new Bounds(Vector3.zero, bounds.size);
@@ -90,8 +90,8 @@ namespace Game.Content.Scenes
             pick.size = new Vector2(bounds.size.x, bounds.size.y);
 
             Canvas canvas = UIFactory.CreateCanvas("Labels", 0, root.transform, RenderMode.WorldSpace);
-            canvas.transform.localScale = new Vector3(0.01f, 0.01f, 1f);
-            canvas.transform.localPosition = new Vector3(0f, bounds.size.y * 0.5f + 0.2f, 0f);
+            canvas.transform.localScale = new Vector3(0.004f, 0.004f, 1f);
+            canvas.transform.localPosition = new Vector3(0f, bounds.size.y * 0.5f + 0.08f, 0f);
             UpgradeLevelView level = LevelBadge(canvas.transform);
             HpBar hpBar = HpBarOf(canvas.transform);
 

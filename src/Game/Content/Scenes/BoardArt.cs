@@ -1,17 +1,12 @@
 using Engine;
 using Engine.Painting;
+using Game.Content.Art;
 
-namespace Game.Content.Art
+namespace Game.Content.Scenes
 {
-    /// <summary>The game scene's painted sprites, made once and shared by every load of the scene.</summary>
-    public sealed class LevelArt
+    /// <summary>The merge board's painted sprites and the level slots' marker, made once and shared by every load of the scene.</summary>
+    public sealed class BoardArt
     {
-        public readonly Sprite Sky = SceneryArt.Sky();
-        public readonly Sprite Sun = SceneryArt.Sun();
-        public readonly Sprite Cloud = SceneryArt.Cloud(0);
-        public readonly Sprite FarHills = SceneryArt.FarHills();
-        public readonly Sprite NearHills = SceneryArt.NearHills();
-        public readonly Sprite Ground = SceneryArt.Ground();
         public readonly Sprite BoardFloor = PaintBoardFloor();
         public readonly Sprite BoardSlot = PaintBoardSlot();
         public readonly Sprite Spot = PaintSpot();
