@@ -23,6 +23,7 @@ namespace Game.Content
             GameLayerTable.Register();
 
             EntryPointContent.Register(context);
+            Characters.CharactersContent.Register(context);
 
             resources.Register(Preloading.FpsMemoryMonitorResource,
                 new Template("FpsMemoryMonitor", static root => root.AddComponent<FpsMemoryMonitor>()));

@@ -20,7 +20,7 @@ namespace Game.Content.Scenes
     public static class GameScene
     {
         public const string SceneName = "Game";
-        public const string CharacterPrefabsResource = "CharacterPrefabs";
+        public const string CharacterPrefabsResource = Characters.CharactersContent.CharacterPrefabsResource;
 
         /// <summary>The board's hop: a short, snappy bounce.</summary>
         private static readonly VFXMergeGameConfig BoardHop = new(0.45f, 0.11f);
