@@ -8,9 +8,15 @@ namespace Engine.Bench
         /// <summary>
         /// dotnet run -c Release --project bench/Engine.Bench -- --filter '*'
         /// dotnet run -c Release --project bench/Engine.Bench -- --fight-probe   (projectiles out and bytes per frame, quickly)
+        /// dotnet run -c Release --project bench/Engine.Bench -- --level-probe   (the level's frames, and a whole level's frames per second)
         /// </summary>
         public static void Main(string[] args)
         {
+            if (args.Length > 0 && args[0] == "--level-probe")
+            {
+                LevelProbe.Run();
+                return;
+            }
             if (args.Length > 0 && args[0] == "--fight-probe")
             {
                 Probe();

@@ -32,6 +32,7 @@ namespace Game.Content
 
             Showcase.ShowcaseContent.Register(context);
             World.WorldContent.Register(context);
+            Scenes.GameScene.Register(context);
 
             context.AddBeforeSceneLoadHook(Preloading.BeforeSceneLoad);
         }

@@ -80,9 +80,10 @@ namespace Engine
 
         /// <summary>
         /// A renderer in a sorting group sorts by the group's layer and order (then the group's place in the
-        /// hierarchy) against everything outside it, and by its own inside it.
+        /// hierarchy) against everything outside it, and by its own inside it (hierarchy as numbered by the last
+        /// <see cref="NumberHierarchy"/>).
         /// </summary>
-        private static int Compare(Renderer a, Renderer b)
+        internal static int Compare(Renderer a, Renderer b)
         {
             SortingGroup? ga = a.m_group, gb = b.m_group;
             if (ga != gb)
@@ -106,7 +107,7 @@ namespace Engine
             return a.m_hierarchyOrder.CompareTo(b.m_hierarchyOrder);
         }
 
-        private void NumberHierarchy(SceneSystem scenes)
+        internal void NumberHierarchy(SceneSystem scenes)
         {
             m_nextHierarchyOrder = 0;
             for (int s = 0; s < scenes.sceneCount; s++) NumberScene(scenes.GetSceneAt(s));
