@@ -104,13 +104,14 @@ namespace Game.BowUpgradesGame
             if (_trajectory != null) _trajectory.enabled = drawn;
         }
 
-        public void Fire()
+        /// <summary>Releases the string; false when the pull was too small and the shot is cancelled.</summary>
+        public bool Fire()
         {
             if (_pullValue >= CancelPullValue)
             {
                 _pullValue = 0f;
                 ShowArrow(false);
-                return;
+                return false;
             }
             _fireTween.Kill();
             _fireTween = Tweens.To(() => _pullValue, v => _pullValue = v, 0f, _fireDuration)
@@ -118,6 +119,7 @@ namespace Game.BowUpgradesGame
                 .SetAutoKill(false)
                 .OnStart(OnReleaseStarted)
                 .OnComplete(OnReleaseComplete);
+            return true;
         }
 
         public void HideTrajectory()
