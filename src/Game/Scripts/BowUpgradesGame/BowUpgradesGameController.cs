@@ -228,7 +228,7 @@ namespace Game.BowUpgradesGame
             Template<BaseBowTargetView> template = _bowDuplicateTargetViewRotatablePrefab
                 ?? throw new InvalidOperationException("The bow game has no booster template with an emitter.");
             var booster = (BowDuplicateBoosterView)template.Instantiate(_holder);
-            booster.SetHp(booster.MaxHp);
+            booster.SetHp(spawner.MaxHP);
             booster.DuplicateCount = spawner.MultiplierCount;
             booster.transform.position = spawner.transform.position;
             booster.mapBounds = area;
@@ -244,7 +244,7 @@ namespace Game.BowUpgradesGame
             Template<BaseBowTargetView> template = _coinsTargetViewPrefab
                 ?? throw new InvalidOperationException("The bow game has no coin-target template.");
             var target = (EmptyBowTargetView)template.Instantiate(_holder);
-            target.SetHp(target.MaxHp);
+            target.SetHp(spawner.MaxHP);
             target.OnHit += _onCoinsTargetHit;
             target.Coins = spawner.CoinsValue;
             target.mapBounds = area;
