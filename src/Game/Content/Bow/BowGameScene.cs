@@ -67,7 +67,7 @@ namespace Game.Content.Bow
             parts.Hud = BuildHud(out IconCountPanel coins, out RectTransform offerContent, out GameObject offerPanel, out GameObject aimHint,
                 out GameObject fightBanner);
             MoneyParticlesPool money = BuildMoneyParticles(parts.Hud.transform, coins);
-            BowUpgradesSelector selector = offerContent.gameObject.AddComponent<BowUpgradesSelector>();
+            BowUpgradesSelector selector = parts.Hud.gameObject.AddComponent<BowUpgradesSelector>();
             selector._config = Resources.Load<BowLevelsConfig>(EntryPointContent.ConfigResourcePrefix + "BowLevelsConfig") ?? new BowLevelsConfig();
             selector._content = offerContent;
             selector._upgradeListPrefab = BowTemplates.UpgradeCardTemplate();

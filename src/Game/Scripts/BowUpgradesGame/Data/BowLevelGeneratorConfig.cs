@@ -16,6 +16,10 @@ namespace Game.BowUpgradesGame.Data
 
         public BowLevelGeneratorConfig() => name = "BowLevelGeneratorConfig";
 
+        /// <summary>Makes the generator of each pick of the tables this builds; unset, the table's own (tests seed it).</summary>
+        [Newtonsoft.Json.JsonIgnore]
+        public Func<Random>? PickRandomSource { get; set; }
+
         public int MaxCount => _maxCount;
         public int WidthCount => _widthCount;
         public int HeightCount => _heightCount;
@@ -27,6 +31,7 @@ namespace Game.BowUpgradesGame.Data
             if (createNew || _dropTable == null || _dropTable.lootDropItems.Count == 0)
             {
                 _dropTable = new GenericLootDropTable<GenericLootDropItem>();
+                if (PickRandomSource != null) _dropTable.RandomSource = PickRandomSource;
                 foreach (BowSpawnTargetData target in _spawnTargets)
                     _dropTable.lootDropItems.Add(new GenericLootDropItem(target.DropChance, target.ItemId));
             }
