@@ -34,6 +34,8 @@ namespace Game.UI.Upgrades
         private BowUpgradeInitData _initData;
         private Action<BowUpgradeInitData>? _clickCallback;
 
+        public BowUpgradeInitData InitData => _initData;
+
         public void Initialize(BowUpgradeInitData data, Action<BowUpgradeInitData> callback)
         {
             _initData = data;
