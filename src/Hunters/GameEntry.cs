@@ -8,6 +8,13 @@ namespace Hunters
     /// <summary>Where the game's content enters the executable: its scenes, templates and named resources, and the boot scene.</summary>
     internal static class GameEntry
     {
+        /// <summary>Starts the content's slow work (sound synthesis, painting) before the window opens.</summary>
+        public static void Prepare(string? firstScene)
+        {
+            _ = firstScene;
+            GameContent.Prepare();
+        }
+
         public static string Register(EngineContext context, LaunchOptions options)
         {
             GameContent.Register(context);

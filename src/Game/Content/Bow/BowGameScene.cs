@@ -6,6 +6,7 @@ using Game.BowUpgradesGame;
 using Game.BowUpgradesGame.UI;
 using Game.Configs;
 using Game.Content.Art;
+using Game.Content.World;
 using Game.Controllers;
 using Game.Controllers.Level;
 using Game.GamePlay.BowUpgradesGame;
@@ -121,9 +122,14 @@ namespace Game.Content.Bow
             Sprite(backdrop.transform, "Cloud A", SceneryArt.Cloud(0), new Vector3(-1.5f, 2.6f, 0f), Vector3.one * 0.9f, -38);
             Sprite(backdrop.transform, "Cloud B", SceneryArt.Cloud(1), new Vector3(1.9f, 1.3f, 0f), Vector3.one * 0.7f, -38);
             Sprite(backdrop.transform, "Cloud C", SceneryArt.Cloud(0), new Vector3(-2.2f, 0.2f, 0f), Vector3.one * 0.55f, -38);
-            Sprite(backdrop.transform, "Far Hills", SceneryArt.FarHills(), new Vector3(0f, -3.5f, 0f), new Vector3(1.2f, 1f, 1f), -36);
-            Sprite(backdrop.transform, "Near Hills", SceneryArt.NearHills(), new Vector3(0.3f, -4.1f, 0f), new Vector3(1.25f, 1f, 1f), -34);
-            Sprite(backdrop.transform, "Ground", SceneryArt.Ground(), new Vector3(0f, -3.85f, 0f), Vector3.one, -32);
+            // The strips are drawn from their bottom-left corner and are wider than the view.
+            Sprite(backdrop.transform, "Far Hills", SceneryArt.FarHills(), new Vector3(-3.6f, -3.6f, 0f), Vector3.one, -36);
+            Sprite(backdrop.transform, "Near Hills", SceneryArt.NearHills(), new Vector3(-3f, -4.3f, 0f), Vector3.one, -34);
+            Sprite ground = SceneryArt.GroundFill();
+            Sprite(backdrop.transform, "Ground", ground, new Vector3(0f, -3.85f, 0f), new Vector3(6.4f / ground.bounds.size.x, 1f, 1f), -32);
+            Sprite grass = SceneryArt.GrassEdge();
+            for (int i = -1; i <= 1; i++)
+                Sprite(backdrop.transform, "Grass", grass, new Vector3(i * grass.bounds.size.x, -3.85f, 0f), Vector3.one, -31);
         }
 
         private static SpriteRenderer Sprite(Transform parent, string name, Sprite sprite, Vector3 position, Vector3 scale, int order)

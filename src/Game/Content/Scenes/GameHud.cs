@@ -1,7 +1,6 @@
 using Engine;
 using Engine.UI;
 using Game.Content.Art;
-using Game.Controllers;
 using Game.UI;
 
 namespace Game.Content.Scenes
@@ -24,7 +23,6 @@ namespace Game.Content.Scenes
             public IconCountPanel Money = null!;
             public Text WavesLabel = null!;
             public EnemyUIPanel BossPanel = null!;
-            public DragEventsManager PlayArea = null!;
             public CustomButton Summon = null!;
             public CustomButton Go = null!;
             public CanvasGroup LockVeil = null!;
@@ -38,8 +36,6 @@ namespace Game.Content.Scenes
             Canvas canvas = UIFactory.CreateCanvas("HUD", SortingOrder);
             RectTransform root = canvas.rectTransform;
             var parts = new Parts { Canvas = canvas };
-            // The play area lies under everything else, so buttons and panels take their own presses.
-            parts.PlayArea = PlayArea(root);
             parts.LockVeil = LockVeil(root);
             parts.Money = CoinPanel(root);
             parts.WavesLabel = WavePanel(root);
@@ -64,21 +60,12 @@ namespace Game.Content.Scenes
 
         private static UIImage Panel(string name, Transform parent, Color tint) => UIFactory.CreateImage(name, parent, UiSprites.Panel, tint, sliced: true);
 
-        private static DragEventsManager PlayArea(RectTransform root)
-        {
-            UIImage area = UIFactory.CreateImage("Play Area", root, null, new Color(0f, 0f, 0f, 0f));
-            area.raycastTarget = true;
-            area.rectTransform.Stretch();
-            area.gameObject.AddComponent<WorldPointerArea>();
-            return area.gameObject.AddComponent<DragEventsManager>();
-        }
-
         /// <summary>A soft veil over the board while it is locked (moving, fighting).</summary>
         private static CanvasGroup LockVeil(RectTransform root)
         {
             UIImage veil = UIFactory.CreateImage("Board Lock", root, UiSprites.Panel, new Color(0.05f, 0.07f, 0.14f, 0.28f), sliced: true);
             veil.raycastTarget = false;
-            veil.rectTransform.Stretch(left: 24f, right: 24f, top: 1920f * 0.6f, bottom: 330f);
+            veil.rectTransform.Stretch(left: 16f, right: 16f, top: 1920f * 0.665f, bottom: 250f);
             CanvasGroup group = veil.gameObject.AddComponent<CanvasGroup>();
             group.blocksRaycasts = false;
             return group;
@@ -147,12 +134,12 @@ namespace Game.Content.Scenes
         {
             Button summon = UIFactory.CreateButton("Summon", root, UiSprites.Button, string.Empty, 56f);
             ((UIImage)summon.targetGraphic!).color = Toon.Hex("5CC43E");
-            summon.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(-250f, 170f), new Vector2(470f, 160f));
+            summon.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(-250f, 120f), new Vector2(470f, 150f));
             summon.GetComponentInChildren<Text>(true)!.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(0f, -4f);
             CustomButton summonButton = summon.gameObject.AddComponent<CustomButton>();
             Button go = UIFactory.CreateButton("Go", root, UiSprites.Button, "GO!", 72f);
             ((UIImage)go.targetGraphic!).color = Toon.Hex("FF9A2E");
-            go.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(260f, 170f), new Vector2(420f, 160f));
+            go.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(260f, 120f), new Vector2(420f, 150f));
             go.GetComponentInChildren<Text>(true)!.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(0f, -4f);
             return (summonButton, go.gameObject.AddComponent<CustomButton>());
         }
