@@ -82,36 +82,13 @@ namespace Game.Tests.Bow
             Host.Step();
         }
 
-        /// <summary>
-        /// The sideways drag that sends the arrow closest to the centre of a coin target, found by following the
-        /// launch's parabola for every whole degree of aim the bow allows.
-        /// </summary>
+        /// <summary>The sideways drag that sends the arrow closest to the centre of a coin target.</summary>
         public float AimAtACoinTarget(out EmptyBowTargetView target)
         {
-            target = null!;
-            float bestDistance = float.MaxValue, bestAim = 0f;
-            Vector3 from = Bow.transform.position;
-            float g = MathF.Abs(Physics2D.gravity.y);
-            foreach (BaseBowTargetView view in Controller.TargetViews)
-            {
-                if (view is not EmptyBowTargetView coin || !coin.gameObject.activeInHierarchy) continue;
-                for (float aim = Bow._angleRange.x; aim <= Bow._angleRange.y; aim += 1f)
-                {
-                    float rad = aim * Mathf.Deg2Rad;
-                    var v = new Vector2(-MathF.Sin(rad), MathF.Cos(rad)) * Bow._fireForce;
-                    for (float t = 0f; t < 2f; t += 0.01f)
-                    {
-                        var p = new Vector2(from.x + v.x * t, from.y + v.y * t - 0.5f * g * t * t);
-                        float d = (p - (Vector2)coin.transform.position).magnitude;
-                        if (d >= bestDistance) continue;
-                        bestDistance = d;
-                        bestAim = aim;
-                        target = coin;
-                    }
-                }
-            }
-            Require(target != null, "the level has no coin target");
-            return (Bow._prevAngle - bestAim) / Bow._angleSpeed;
+            float dx = BowAim.DragTowardCoinTarget(Bow, Controller.TargetViews, out EmptyBowTargetView? found);
+            Require(found != null, "the level has no coin target");
+            target = found!;
+            return dx;
         }
 
         public static void Require(bool condition, string what)

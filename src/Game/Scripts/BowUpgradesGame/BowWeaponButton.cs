@@ -77,10 +77,7 @@ namespace Game.BowUpgradesGame
             ShowArrow(false);
         }
 
-        protected override void OnEnable()
-        {
-            if (_renderer != null) _renderer.enabled = true;
-        }
+        protected override void OnEnable() => ShowPicture(true);
 
         public bool CanFire() => gameObject.activeInHierarchy;
 
@@ -211,14 +208,14 @@ namespace Game.BowUpgradesGame
 
         private void OnReleaseStarted()
         {
-            if (_renderer != null) _renderer.enabled = true;
+            ShowPicture(true);
             _pullTween.Kill();
         }
 
         private void OnReleaseComplete()
         {
             HideTrajectory();
-            if (_renderer != null) _renderer.enabled = false;
+            ShowPicture(false);
             ShowArrow(false);
             FireProjectTile(MinPullValue);
         }
@@ -248,6 +245,13 @@ namespace Game.BowUpgradesGame
         {
             poolable.OnReleased -= OnArrowReleasedHandler;
             OnArrowReleased?.Invoke();
+        }
+
+        // The string goes with the picture: a string in the air without its bow would look like a glitch.
+        private void ShowPicture(bool show)
+        {
+            if (_renderer != null) _renderer.enabled = show;
+            if (_bowString != null) _bowString.enabled = show;
         }
 
         private void ShowArrow(bool show)
