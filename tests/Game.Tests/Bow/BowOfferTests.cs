@@ -70,6 +70,22 @@ namespace Game.Tests.Bow
         }
 
         [Fact]
+        public void The_plain_offer_button_shows_the_stat_level_and_price_and_answers_a_click_with_its_offer()
+        {
+            using var f = new BowSceneFixture();
+            f.Host.Step();
+            GameObject copy = Game.Content.Bow.BowTemplates.UpgradeButtonTemplate().Instantiate(null);
+            copy.SetActive(true);
+            var button = copy.GetComponent<BowLevelUpgradeButton>()!;
+            IUpgradeModel track = Services.Get<IUpgradesManager>()!.GetOrCreateModel(QModules.GameConfiguration.ConfigLoader.StatType.Defence)!;
+            BowUpgradeInitData? answered = null;
+            button.Initialize(new BowUpgradeInitData(track, 45, 1), d => answered = d);
+            Assert.Equal($"Defence lvl:{track.Level}\nUpgrade\nPrice:45", button._customButton!.Label!.text);
+            button._customButton.Button!.onClick.Invoke();
+            Assert.Equal((45, 1), (answered!.Value.Price, answered.Value.Index));
+        }
+
+        [Fact]
         public void With_too_few_coins_the_bow_game_ends_a_second_after_the_last_event()
         {
             using var f = new BowSceneFixture();

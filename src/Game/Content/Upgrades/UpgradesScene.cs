@@ -135,6 +135,8 @@ namespace Game.Content.Upgrades
             button.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 58f), new Vector2(196f, 96f));
             button.GetComponentInChildren<Text>(true)!.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(0f, -3f);
             CustomButton custom = button.gameObject.AddComponent<CustomButton>();
+            custom.Button = button;
+            custom.Label = button.GetComponentInChildren<Text>(true);
             UpgradeListElement element = root.AddComponent<UpgradeListElement>();
             element._description = description;
             element._customButton = custom;
