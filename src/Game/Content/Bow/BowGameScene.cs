@@ -89,7 +89,6 @@ namespace Game.Content.Bow
             state._controller = controller;
             state._offerPanel = offerPanel;
             state._aimHint = aimHint;
-            parts.Hud.gameObject.AddComponent<BowCoinsCounter>()._panel = coins;
 
             BowShowcase showcase = root.AddComponent<BowShowcase>();
             showcase._controller = controller;
@@ -240,27 +239,18 @@ namespace Game.Content.Bow
             canvas.transform.position = Vector3.zero;
             RectTransform root = canvas.rectTransform;
 
-            UIImage panel = UIFactory.CreateImage("Money Panel", root, UiSprites.Panel, new Color(0.11f, 0.12f, 0.2f, 0.82f), sliced: true);
-            panel.rectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(36f, -40f), new Vector2(330f, 116f));
-            panel.gameObject.SetActive(false);
-            UIImage icon = UIFactory.CreateImage("Icon", panel.transform, UiSprites.Coin);
-            icon.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(70f, 2f), new Vector2(120f, 120f));
-            Text count = Label("Count", panel.transform, "0", 64f, Color.white, TextAnchor.MiddleLeft);
-            count.rectTransform.Stretch(left: 146f, right: 16f, top: 4f, bottom: 4f);
-            coins = panel.gameObject.AddComponent<IconCountPanel>();
-            coins.Author(icon, count);
-            panel.gameObject.SetActive(true);
+            coins = ShowcaseHud.CoinPanel(root, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(36f, -40f), new Vector2(330f, 116f));
 
             UIImage ribbon = UIFactory.CreateImage("Title", root, UiSprites.Button, Toon.Hex("9B5CF0"), sliced: true);
             ribbon.rectTransform.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-36f, -40f), new Vector2(420f, 116f));
-            Label("Text", ribbon.transform, "BONUS SHOT", 54f, Color.white, TextAnchor.MiddleCenter).rectTransform.Stretch(bottom: 8f);
+            ShowcaseHud.Label("Text", ribbon.transform, "BONUS SHOT", 54f, Color.white, TextAnchor.MiddleCenter).rectTransform.Stretch(bottom: 8f);
 
-            Text hint = Label("Aim Hint", root, "Drag to aim, release to shoot!", 52f, Color.white, TextAnchor.MiddleCenter);
+            Text hint = ShowcaseHud.Label("Aim Hint", root, "Drag to aim, release to shoot!", 52f, Color.white, TextAnchor.MiddleCenter);
             hint.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(1000f, 90f));
             hint.raycastTarget = false;
             aimHint = hint.gameObject;
 
-            Text fight = Label("Fight Banner", root, "FIGHT!", 150f, Toon.Hex("FFC93C"), TextAnchor.MiddleCenter, 8f);
+            Text fight = ShowcaseHud.Label("Fight Banner", root, "FIGHT!", 150f, Toon.Hex("FFC93C"), TextAnchor.MiddleCenter, 8f);
             fight.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(1000f, 220f));
             fight.gameObject.SetActive(false);
             fightBanner = fight.gameObject;
@@ -268,7 +258,7 @@ namespace Game.Content.Bow
             UIImage veil = UIFactory.CreateImage("Offer", root, BowArt.Backdrop, Color.white);
             veil.rectTransform.Stretch();
             veil.raycastTarget = true;
-            Text heading = Label("Heading", veil.transform, "Choose an upgrade", 76f, Color.white, TextAnchor.MiddleCenter, 6f);
+            Text heading = ShowcaseHud.Label("Heading", veil.transform, "Choose an upgrade", 76f, Color.white, TextAnchor.MiddleCenter, 6f);
             heading.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 400f), new Vector2(1000f, 120f));
             offerContent = RectTransform.Create("Cards", veil.transform);
             offerContent.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), new Vector2(1000f, 460f));
@@ -292,15 +282,6 @@ namespace Game.Content.Bow
             pool.Author(new MoneyParticlePoolContainer { _projectTilePrefab = MoneyParticlesTemplates.Create("CoinBurst", 8) }, hud,
                 coins.IconRectTransform!);
             return pool;
-        }
-
-        private static Text Label(string name, Transform parent, string text, float size, Color color, TextAnchor anchor, float outline = 4f)
-        {
-            Text t = UIFactory.CreateText(name, parent, text, size, color, anchor, FontStyle.Bold);
-            Outline o = t.gameObject.AddComponent<Outline>();
-            o.effectColor = Toon.Ink;
-            o.effectDistance = new Vector2(outline, -outline);
-            return t;
         }
     }
 }

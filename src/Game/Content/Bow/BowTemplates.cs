@@ -48,13 +48,7 @@ namespace Game.Content.Bow
 
         public static Template<BaseBowTargetView> CoinTarget() => new("CoinTarget", root =>
         {
-            root.tag = GameObjectTags.BowArrowTarget;
-            SpriteRenderer sprite = root.AddComponent<SpriteRenderer>();
-            sprite.sprite = BowArt.CoinTarget;
-            sprite.sortingOrder = TargetsSortingOrder;
-            CircleCollider2D collider = root.AddComponent<CircleCollider2D>();
-            collider.isTrigger = true;
-            collider.radius = 0.48f;
+            SpriteRenderer sprite = TargetBody(root, BowArt.CoinTarget, 0.48f, out CircleCollider2D collider);
             EmptyBowTargetView view = root.AddComponent<EmptyBowTargetView>();
             view.spriteRenderer = sprite;
             view._collider2D = collider;
@@ -64,13 +58,7 @@ namespace Game.Content.Bow
 
         public static Template<BaseBowTargetView> Booster() => new("SplitBooster", root =>
         {
-            root.tag = GameObjectTags.BowArrowTarget;
-            SpriteRenderer sprite = root.AddComponent<SpriteRenderer>();
-            sprite.sprite = BowArt.Booster;
-            sprite.sortingOrder = TargetsSortingOrder;
-            CircleCollider2D collider = root.AddComponent<CircleCollider2D>();
-            collider.isTrigger = true;
-            collider.radius = 0.46f;
+            SpriteRenderer sprite = TargetBody(root, BowArt.Booster, 0.46f, out CircleCollider2D collider);
             var emitter = new GameObject("Emitter", root.transform);
             emitter.transform.localPosition = new Vector3(0f, 0f, 0f);
             var nozzle = new GameObject("Nozzle", emitter.transform);
@@ -94,6 +82,19 @@ namespace Game.Content.Bow
             view._spreadPerArrow = new Vector2(9f, 14f);
             view._id = "split";
         });
+
+        /// <summary>What every target has: the tag arrows sound on, its picture and a round trigger.</summary>
+        private static SpriteRenderer TargetBody(GameObject root, Sprite picture, float radius, out CircleCollider2D collider)
+        {
+            root.tag = GameObjectTags.BowArrowTarget;
+            SpriteRenderer sprite = root.AddComponent<SpriteRenderer>();
+            sprite.sprite = picture;
+            sprite.sortingOrder = TargetsSortingOrder;
+            collider = root.AddComponent<CircleCollider2D>();
+            collider.isTrigger = true;
+            collider.radius = radius;
+            return sprite;
+        }
 
         public static Template<BowTargetSpawner> Spawner(string name, BowGameUpgradeItemType type, int coins = 0) => new(name, root =>
         {

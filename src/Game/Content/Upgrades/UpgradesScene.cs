@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Game.Content.Art;
+using Game.Content.Bow;
 using Game.UI;
 using Game.UI.Upgrades;
 
@@ -40,29 +41,13 @@ namespace Game.Content.Upgrades
 
             UIImage ribbon = UIFactory.CreateImage("Title", root, UiSprites.Button, Toon.Hex("FF9A2E"), sliced: true);
             ribbon.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(560f, 130f));
-            Label("Text", ribbon.transform, "UPGRADES", 72f, Color.white, TextAnchor.MiddleCenter).rectTransform.Stretch(bottom: 10f);
+            ShowcaseHud.Label("Text", ribbon.transform, "UPGRADES", 72f, Color.white, TextAnchor.MiddleCenter).rectTransform.Stretch(bottom: 10f);
 
-            IconCountPanel coins = CoinPanel(root);
+            ShowcaseHud.CoinPanel(root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -215f), new Vector2(360f, 110f));
             var list = BuildList(root);
             UpgradesShowcase showcase = root.gameObject.AddComponent<UpgradesShowcase>();
             showcase._list = list;
-            showcase._coins = coins;
             return new Parts { Canvas = canvas, List = list, Showcase = showcase };
-        }
-
-        private static IconCountPanel CoinPanel(RectTransform root)
-        {
-            UIImage panel = UIFactory.CreateImage("Money Panel", root, UiSprites.Panel, new Color(0.11f, 0.12f, 0.2f, 0.9f), sliced: true);
-            panel.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -270f), new Vector2(360f, 110f));
-            panel.gameObject.SetActive(false);
-            UIImage icon = UIFactory.CreateImage("Icon", panel.transform, UiSprites.Coin);
-            icon.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(66f, 2f), new Vector2(110f, 110f));
-            Text count = Label("Count", panel.transform, "0", 60f, Color.white, TextAnchor.MiddleLeft);
-            count.rectTransform.Stretch(left: 136f, right: 16f, top: 4f, bottom: 4f);
-            IconCountPanel counter = panel.gameObject.AddComponent<IconCountPanel>();
-            counter.Author(icon, count);
-            panel.gameObject.SetActive(true);
-            return counter;
         }
 
         private static PlayerUpgradesList BuildList(RectTransform root)
@@ -97,7 +82,7 @@ namespace Game.Content.Upgrades
             UIImage header = UIFactory.CreateImage("Header", rt, UiSprites.Button, Toon.Hex("3FA9F5"), sliced: true);
             header.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(ColumnWidth - 28f, 100f));
             header.raycastTarget = false;
-            Text name = Label("Name", rt, string.Empty, 40f, Color.white, TextAnchor.MiddleCenter);
+            Text name = ShowcaseHud.Label("Name", rt, string.Empty, 40f, Color.white, TextAnchor.MiddleCenter);
             name.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(ColumnWidth - 28f, 96f));
             name.raycastTarget = true;
             ScrollRect scroll = UIFactory.CreateScrollView("Rows", rt);
@@ -141,14 +126,5 @@ namespace Game.Content.Upgrades
             element._description = description;
             element._customButton = custom;
         });
-
-        private static Text Label(string name, Transform parent, string text, float size, Color color, TextAnchor anchor)
-        {
-            Text t = UIFactory.CreateText(name, parent, text, size, color, anchor, FontStyle.Bold);
-            Outline o = t.gameObject.AddComponent<Outline>();
-            o.effectColor = Toon.Ink;
-            o.effectDistance = new Vector2(4f, -4f);
-            return t;
-        }
     }
 }

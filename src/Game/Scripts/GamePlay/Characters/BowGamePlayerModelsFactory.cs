@@ -18,14 +18,7 @@ namespace Game.GamePlay.Characters
 
         public IPlayerModel CreatePlayerModel(int id, PlayerType playerType, string name, bool dodgeEnabled, int playerSlotIndex)
         {
-            BaseCharacterDataObject? data = playerType switch
-            {
-                PlayerType.Hunter => _gameDataStorage.GetData<HunterCharacterData>(),
-                PlayerType.BomberMan => _gameDataStorage.GetData<BomberManCharacterData>(),
-                PlayerType.Saman => _gameDataStorage.GetData<SamanCharacterData>(),
-                PlayerType.SamanMedic => _gameDataStorage.GetData<SamanMedicCharacterData>(),
-                _ => null,
-            };
+            BaseCharacterDataObject? data = GamePlayerModelFactory.CharacterDataOf(_gameDataStorage, playerType);
             var model = new BowPlayerModel(playerSlotIndex, data, _playerData, id, dodgeEnabled);
             model.Initialize();
             return model;
