@@ -170,7 +170,7 @@ namespace Game.BowUpgradesGame
         public void OnStartShowUpgradesSelectorHandler()
         {
             _delayCallbackTween.Kill();
-            _delayCallbackTween = Tweens.DelayedCall(OfferDelay, _onDelayElapsed!, ignoreTimeScale: true).SetAutoKill(false);
+            _delayCallbackTween = Tweening.DelayedCall(OfferDelay, _onDelayElapsed!, ignoreTimeScale: true).SetAutoKill(false);
         }
 
         protected override void Update()

@@ -111,7 +111,7 @@ namespace Game.BowUpgradesGame
                 return false;
             }
             _fireTween.Kill();
-            _fireTween = Tweens.To(() => _pullValue, v => _pullValue = v, 0f, _fireDuration)
+            _fireTween = Tweening.To(() => _pullValue, v => _pullValue = v, 0f, _fireDuration)
                 .SetEase(_fireEasing)
                 .SetAutoKill(false)
                 .OnStart(OnReleaseStarted)
