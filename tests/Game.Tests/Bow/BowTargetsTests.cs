@@ -93,6 +93,30 @@ namespace Game.Tests.Bow
         }
 
         [Fact]
+        public void An_upgrade_target_raises_its_track_on_every_hit_and_shows_the_new_level()
+        {
+            using var f = new BowSceneFixture();
+            f.Host.Step();
+            var go = new GameObject("target");
+            TextRenderer label = new GameObject("label", go.transform).AddComponent<TextRenderer>();
+            UpgradeTargetView view = go.AddComponent<UpgradeTargetView>();
+            view.label = label;
+            view._upgradeType = QModules.GameConfiguration.ConfigLoader.StatType.Defence;
+            view.SetHp(3);
+            Game.GamePlay.Characters.Models.IUpgradeModel track = Modules.ServiceLocator.Services.Get<Game.GamePlay.Upgrades.IUpgradesManager>()!
+                .GetOrCreateModel(QModules.GameConfiguration.ConfigLoader.StatType.Defence)!;
+            view.SetModel(track);
+            int level = track.Level;
+            Assert.Equal("Defence", go.name);
+            Assert.Equal($"Defence\nlvl:{level}", label.text);
+            int hits = 0;
+            view.OnHit += _ => hits++;
+            view.OnTriggerEnter2D(ArrowCollider(f, out _));
+            Assert.Equal((level + 1, 1, 2), (track.Level, hits, view.Hp));
+            Assert.Equal($"Defence\nlvl:{level + 1}", label.text);
+        }
+
+        [Fact]
         public void A_booster_hit_again_before_its_arrows_are_back_counts_the_new_split_and_reports_each_time_it_empties()
         {
             using var f = new BowSceneFixture();
