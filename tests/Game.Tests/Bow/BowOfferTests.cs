@@ -113,8 +113,16 @@ namespace Game.Tests.Bow
             Assert.Empty(f.Selector.UpgradeButtons);
             Assert.True(f.Host.RunUntil(() => f.Selector.UpgradeButtons.Count > 0, 6));
             Assert.Equal(3, f.Selector.UpgradeButtons.Count);
+            IBowUpgradeButton[] shown = f.Selector.UpgradeButtons.ToArray();
+            int[] prices = shown.Select(b => ((Game.UI.Upgrades.UpgradeCard)b).InitData.Price).ToArray();
+
+            // A late event (a split arrow coming back) keeps the offer on screen as it was dealt.
+            f.Progress.Credit(200);
+            f.Controller.OnAllArrowsReleasedHandler();
             f.Host.RunFrames(120);
-            Assert.Equal(3, f.Selector.UpgradeButtons.Count);
+            Assert.Equal(shown, f.Selector.UpgradeButtons);
+            Assert.Equal(prices, f.Selector.UpgradeButtons.Select(b => ((Game.UI.Upgrades.UpgradeCard)b).InitData.Price));
+            Assert.All(shown, b => Assert.True(b.gameObject.Exists()));
         }
 
         [Fact]

@@ -203,6 +203,9 @@ namespace Game.BowUpgradesGame
         private void OnDelayElapsed()
         {
             BowUpgradesSelector? selector = _bowUpgradesSelector;
+            // An offer on screen stays until it is answered: a late event (a split arrow coming back) would
+            // otherwise deal new stats and prices under the player's finger.
+            if (selector != null && selector.UpgradeButtons.Count > 0) return;
             if (selector != null && selector.CanCreateButtons())
             {
                 _holder?.gameObject.SetActive(false);
