@@ -23,6 +23,7 @@ namespace Game.Content
 
             EntryPointContent.Register(context);
             Characters.CharactersContent.Register(context);
+            Bow.BowContent.Register(context);
 
             DebugContent.Register(context);
 

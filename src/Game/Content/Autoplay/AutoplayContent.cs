@@ -15,6 +15,7 @@ namespace Game.Content.Autoplay
                 go.AddComponent<AutoplayBot>().Merges = merges;
                 go.SetActive(true);
             };
+            Bow.BowPilot.Register();
             _ = context;
         }
     }

@@ -99,6 +99,9 @@ namespace Game.GamePlay.Characters.Models
             for (int i = 0; i < rows.Count; i++) Apply(rows[i], level);
         }
 
+        /// <summary>Applies one stat row at <paramref name="level"/>, its value from <see cref="GetUpgradedValue"/>.</summary>
+        protected void UpgradeData(PlayerUpgradeData row, int level) => Apply(row, level);
+
         private void Apply(PlayerUpgradeData row, int level)
         {
             float v = GetUpgradedValue(row, level);

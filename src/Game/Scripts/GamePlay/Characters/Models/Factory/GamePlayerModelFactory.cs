@@ -18,17 +18,19 @@ namespace Game.GamePlay.Characters
 
         public IPlayerModel CreatePlayerModel(int id, PlayerType playerType, string name, bool dodgeEnabled, int playerSlotIndex)
         {
-            BaseCharacterDataObject? data = playerType switch
-            {
-                PlayerType.Hunter => _gameDataStorage.GetData<HunterCharacterData>(),
-                PlayerType.BomberMan => _gameDataStorage.GetData<BomberManCharacterData>(),
-                PlayerType.Saman => _gameDataStorage.GetData<SamanCharacterData>(),
-                PlayerType.SamanMedic => _gameDataStorage.GetData<SamanMedicCharacterData>(),
-                _ => null,
-            };
-            var model = new GamePlayerModel(data, _playerData, id, dodgeEnabled);
+            var model = new GamePlayerModel(CharacterDataOf(_gameDataStorage, playerType), _playerData, id, dodgeEnabled);
             model.Initialize();
             return model;
         }
+
+        /// <summary>The data asset of a character type; none for a type outside the four characters.</summary>
+        public static BaseCharacterDataObject? CharacterDataOf(IGameDataStorage storage, PlayerType playerType) => playerType switch
+        {
+            PlayerType.Hunter => storage.GetData<HunterCharacterData>(),
+            PlayerType.BomberMan => storage.GetData<BomberManCharacterData>(),
+            PlayerType.Saman => storage.GetData<SamanCharacterData>(),
+            PlayerType.SamanMedic => storage.GetData<SamanMedicCharacterData>(),
+            _ => null,
+        };
     }
 }
