@@ -43,8 +43,12 @@ namespace Engine.Desktop
         /// <summary>Opens the window and the sound device and builds the engine; null when the window cannot open.</summary>
         public static DesktopHost? TryOpen(DesktopHostOptions options, EngineOptions engineOptions, IPreferencesStore preferences)
         {
-            if (!DisplayProbe.CanOpenDisplay()) return null;
-            RaylibGraphics? graphics = RaylibGraphics.TryOpen(options.WindowWidth, options.WindowHeight, options.Title);
+            RaylibGraphics? graphics;
+            using (DisplayProbe? display = DisplayProbe.TryConnect())
+            {
+                if (display == null) return null;
+                graphics = RaylibGraphics.TryOpen(options.WindowWidth, options.WindowHeight, options.Title);
+            }
             if (graphics == null) return null;
             var clock = new StopwatchClock();
             IAudioBackend? audio = RaylibAudio.TryOpen(clock);
@@ -96,7 +100,7 @@ namespace Engine.Desktop
                     Raylib.SetTargetFPS(Math.Max(0, fps));
                 }
                 double now = m_clock.Now;
-                float dt = (float)(now - last);
+                float dt = m_options.FixedFrameTime ? 1f / (fps > 0 ? fps : 60) : (float)(now - last);
                 last = now;
                 bool lastFrame = m_options.Frames is int limit && FrameCount + 1 >= limit;
                 if (lastFrame && m_options.ScreenshotPath != null)

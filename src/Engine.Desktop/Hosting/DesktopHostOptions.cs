@@ -12,5 +12,11 @@ namespace Engine.Desktop
 
         /// <summary>Where to save the last frame as a PNG; null saves nothing.</summary>
         public string? ScreenshotPath { get; init; }
+
+        /// <summary>
+        /// Each frame advances the game by one target-rate frame instead of the time it really took, so a run of a
+        /// given number of frames shows the same moment on a fast or a loaded machine.
+        /// </summary>
+        public bool FixedFrameTime { get; init; }
     }
 }

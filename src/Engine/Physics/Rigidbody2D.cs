@@ -23,6 +23,9 @@ namespace Engine
         private bool m_simulated = true;
 
         internal Body? m_body;
+
+        /// <summary>The body taken out of the world when the component was switched off; put back when it comes on again.</summary>
+        internal Body? m_parkedBody;
         internal readonly List<Collider2D> m_colliders = new(2);
         internal int m_writtenVersion = -1;
         internal bool m_hasMoveTarget;
@@ -258,13 +261,11 @@ namespace Engine
         }
 
         /// <summary>Keeps the set values readable once the body leaves the world.</summary>
+        /// <summary>A body that leaves the world (its object deactivated, as a pooled copy is) comes back at rest.</summary>
         internal void ReleaseBody()
         {
-            if (m_body != null)
-            {
-                m_velocity = new Vector2(m_body.LinearVelocity.X, m_body.LinearVelocity.Y);
-                m_angularVelocity = m_body.AngularVelocity * Mathf.Rad2Deg;
-            }
+            m_velocity = Vector2.zero;
+            m_angularVelocity = 0f;
             m_body = null;
         }
 

@@ -23,6 +23,8 @@ namespace Game.Content
             GameLayerTable.Register();
 
             EntryPointContent.Register(context);
+            Characters.CharactersContent.Register(context);
+            Bow.BowContent.Register(context);
 
             DebugContent.Register(context);
 
@@ -32,6 +34,7 @@ namespace Game.Content
 
             Showcase.ShowcaseContent.Register(context);
             World.WorldContent.Register(context);
+            Scenes.GameScene.Register(context);
 
             context.AddBeforeSceneLoadHook(Preloading.BeforeSceneLoad);
         }

@@ -77,6 +77,16 @@ namespace Engine.UI
             return true;
         }
 
+        /// <summary>
+        /// Whether a UI element takes the mouse pointer where it is now; a world pointer area (the level seen
+        /// through the canvas) does not count.
+        /// </summary>
+        public bool IsPointerOverGameObject()
+        {
+            UIRuntime.Current.RaycastAll(Input.mousePosition, m_hits);
+            return m_hits.Count > 0 && !IsWorldArea(m_hits[0].gameObject!);
+        }
+
         /// <summary>The front-most hit as reported to handlers, and the object the events go to.</summary>
         private GameObject? RaycastFor(Vector2 position, out RaycastResult reported)
         {

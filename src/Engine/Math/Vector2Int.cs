@@ -1,0 +1,27 @@
+using System;
+
+namespace Engine
+{
+    /// <summary>A pair of integers: a grid size or an integer range (lower bound, upper bound).</summary>
+    public struct Vector2Int : IEquatable<Vector2Int>
+    {
+        public int x;
+        public int y;
+
+        public Vector2Int(int x, int y)
+        {
+            this.x = x;
+            this.y = y;
+        }
+
+        public static Vector2Int zero => new(0, 0);
+
+        public readonly bool Equals(Vector2Int other) => x == other.x && y == other.y;
+        public override readonly bool Equals(object? obj) => obj is Vector2Int v && Equals(v);
+        public override readonly int GetHashCode() => HashCode.Combine(x, y);
+        public static bool operator ==(Vector2Int a, Vector2Int b) => a.Equals(b);
+        public static bool operator !=(Vector2Int a, Vector2Int b) => !a.Equals(b);
+        public static implicit operator Vector2(Vector2Int v) => new(v.x, v.y);
+        public override readonly string ToString() => FormattableString.Invariant($"({x}, {y})");
+    }
+}

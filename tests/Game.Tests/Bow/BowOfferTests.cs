@@ -1,0 +1,158 @@
+using System.Linq;
+using Engine;
+using Game.BowUpgradesGame.UI;
+using Game.Configs;
+using Game.GamePlay.Actions;
+using Game.GamePlay.BowUpgradesGame.Views;
+using Game.GamePlay.Characters.Models;
+using Game.GamePlay.Upgrades;
+using Modules.ServiceLocator;
+using Xunit;
+
+namespace Game.Tests.Bow
+{
+    public sealed class BowOfferTests
+    {
+        private static void SetBalance(BowSceneFixture f, int balance)
+        {
+            if (f.Progress.Balance > balance) f.Progress.Debit(f.Progress.Balance - balance);
+            else f.Progress.Credit(balance - f.Progress.Balance);
+        }
+
+        [Theory]
+        [InlineData("14 coins: nothing is affordable", 14, false, 30, 15)]
+        [InlineData("15 coins: only the half-price offers", 15, true, 30, 15)]
+        [InlineData("95 coins", 95, true, 90, 45)]
+        [InlineData("the balance rounded down to the unit", 119, true, 90, 45)]
+        public void Offers_are_priced_from_the_balance(string name, int balance, bool offered, int first, int others)
+        {
+            _ = name;
+            using var f = new BowSceneFixture();
+            f.Host.Step();
+            SetBalance(f, balance);
+            Assert.Equal(offered, f.Selector.CanCreateButtons());
+            Assert.Equal(new[] { first, others, others }, new[] { f.Selector.GetPrice(0), f.Selector.GetPrice(1), f.Selector.GetPrice(2) });
+        }
+
+        [Fact]
+        public void A_unit_price_of_0_falls_back_to_the_authored_one_instead_of_dividing_by_zero()
+        {
+            using var f = new BowSceneFixture();
+            f.Host.Step();
+            var config = new BowLevelsConfig();
+            config.Deserialize("""{"_upgradePrice":0}""");
+            f.Selector._config = config;
+            SetBalance(f, 95);
+            Assert.Equal(90, f.Selector.GetPrice(0));
+            Assert.True(f.Game.Log.Contains(LogLevel.Warning, "UpgradePrice 0"));
+        }
+
+        [Fact]
+        public void The_offer_shows_three_different_stats_at_the_balance_prices_and_a_purchase_raises_the_track()
+        {
+            using var f = new BowSceneFixture();
+            f.RunToAiming();
+            SetBalance(f, 95);
+            f.Controller.OnStartShowUpgradesSelectorHandler();
+            Assert.True(f.Host.RunUntil(() => f.Selector.UpgradeButtons.Count > 0, 90));
+            BowUpgradeInitData[] offers = f.Selector.UpgradeButtons.Select(b => ((Game.UI.Upgrades.UpgradeCard)b).InitData).ToArray();
+            Assert.Equal(new[] { 90, 45, 45 }, offers.Select(o => o.Price));
+            Assert.Equal(new[] { 0, 1, 2 }, offers.Select(o => o.Index));
+            Assert.Equal(3, offers.Select(o => o.UpgradeModel.StatType).Distinct().Count());
+            Assert.All(offers, o => Assert.Equal(o.Price, o.UpgradeModel.BowSelectedPrice));
+
+            IUpgradeModel bought = offers[1].UpgradeModel;
+            int level = bought.Level;
+            f.Selector.OnButtonClicked(offers[1]);
+            Assert.Equal(50, f.Progress.Balance);
+            Assert.Equal(level + 1, bought.Level);
+            Assert.True(f.Host.RunUntil(() => f.Actions.Contains("started StartFight"), 60));
+        }
+
+        [Fact]
+        public void The_plain_offer_button_shows_the_stat_level_and_price_and_answers_a_click_with_its_offer()
+        {
+            using var f = new BowSceneFixture();
+            f.Host.Step();
+            GameObject copy = Game.Content.Bow.BowTemplates.UpgradeButtonTemplate().Instantiate(null);
+            copy.SetActive(true);
+            var button = copy.GetComponent<BowLevelUpgradeButton>()!;
+            IUpgradeModel track = Services.Get<IUpgradesManager>()!.GetOrCreateModel(QModules.GameConfiguration.ConfigLoader.StatType.Defence)!;
+            BowUpgradeInitData? answered = null;
+            button.Initialize(new BowUpgradeInitData(track, 45, 1), d => answered = d);
+            Assert.Equal($"Defence lvl:{track.Level}\nUpgrade\nPrice:45", button._customButton!.Label!.text);
+            button._customButton.Button!.onClick.Invoke();
+            Assert.Equal((45, 1), (answered!.Value.Price, answered.Value.Index));
+        }
+
+        [Fact]
+        public void With_too_few_coins_the_bow_game_ends_a_second_after_the_last_event()
+        {
+            using var f = new BowSceneFixture();
+            f.RunToAiming();
+            SetBalance(f, 14);
+            f.Controller.OnStartShowUpgradesSelectorHandler();
+            f.Host.RunFrames(55);
+            Assert.DoesNotContain("started StartFight", f.Actions);
+            Assert.True(f.Host.RunUntil(() => f.Actions.Contains("started StartFight"), 10));
+            Assert.Empty(f.Selector.UpgradeButtons);
+            Assert.Empty(f.Controller.TargetViews);
+            Assert.Equal(14, f.Progress.Balance);
+        }
+
+        [Fact]
+        public void Two_coin_hits_0_8_seconds_apart_give_one_offer_a_second_after_the_second()
+        {
+            using var f = new BowSceneFixture();
+            f.RunToAiming();
+            EmptyBowTargetView target = f.Controller.TargetViews.OfType<EmptyBowTargetView>().First();
+            f.Controller.OnCoinsTargetHitHandler(target);
+            f.Host.RunFrames(48);
+            f.Controller.OnCoinsTargetHitHandler(target);
+            f.Host.RunFrames(57);
+            Assert.Empty(f.Selector.UpgradeButtons);
+            Assert.True(f.Host.RunUntil(() => f.Selector.UpgradeButtons.Count > 0, 6));
+            Assert.Equal(3, f.Selector.UpgradeButtons.Count);
+            IBowUpgradeButton[] shown = f.Selector.UpgradeButtons.ToArray();
+            int[] prices = shown.Select(b => ((Game.UI.Upgrades.UpgradeCard)b).InitData.Price).ToArray();
+
+            // A late event (a split arrow coming back) keeps the offer on screen as it was dealt.
+            f.Progress.Credit(200);
+            f.Controller.OnAllArrowsReleasedHandler();
+            f.Host.RunFrames(120);
+            Assert.Equal(shown, f.Selector.UpgradeButtons);
+            Assert.Equal(prices, f.Selector.UpgradeButtons.Select(b => ((Game.UI.Upgrades.UpgradeCard)b).InitData.Price));
+            Assert.All(shown, b => Assert.True(b.gameObject.Exists()));
+        }
+
+        [Fact]
+        public void A_cancelled_release_gives_the_input_back_so_the_bow_game_can_still_end()
+        {
+            using var f = new BowSceneFixture();
+            f.RunToAiming();
+            f.Bow._aimXShootFromY = false;
+            f.DragAndRelease(0f, -1f);
+            Assert.False(f.Controller.IsInputLocked);
+            f.Bow._aimXShootFromY = true;
+            f.DragAndRelease(0f);
+            Assert.True(f.Controller.IsInputLocked);
+            Assert.True(f.Host.RunUntil(() => f.Selector.UpgradeButtons.Count > 0 || f.Actions.Contains("started StartFight"), 400));
+        }
+
+        [Theory]
+        [InlineData("coins won in an unfinished bow game are undone", 40, 20, 40)]
+        [InlineData("a bow game that began with 0 leaves the balance", 0, 20, 20)]
+        public void Quitting_during_a_bow_game_puts_the_balance_back(string name, int start, int won, int after)
+        {
+            _ = name;
+            using var f = new BowSceneFixture();
+            f.Host.Step();
+            SetBalance(f, start);
+            if (start == 0) f.Progress.Debit(f.Progress.Balance);
+            f.RunToAiming();
+            f.Progress.Credit(won);
+            f.Host.Context.Shutdown();
+            Assert.Equal(after, f.Progress.Balance);
+        }
+    }
+}
