@@ -1,0 +1,44 @@
+using System;
+using System.Globalization;
+using Raylib_cs;
+
+namespace BareWindow
+{
+    /// <summary>
+    /// The yardstick for the game's start-up figures: a window of the game's size that clears itself for a number of
+    /// frames and reports when its first frame was shown, as the game's host does. "--msaa" asks for the 4x
+    /// multisampling hint.
+    /// </summary>
+    public static class Program
+    {
+        public static int Main(string[] args)
+        {
+            bool msaa = Array.IndexOf(args, "--msaa") >= 0;
+            int frames = 120;
+            int at = Array.IndexOf(args, "--frames");
+            if (at >= 0 && at + 1 < args.Length && !int.TryParse(args[at + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out frames))
+            {
+                Console.Error.WriteLine("BareWindow: --frames needs a whole number");
+                return 2;
+            }
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
+            Raylib.InitWindow(540, 960, "Bare window");
+            if (!Raylib.IsWindowReady()) return 1;
+            Raylib.SetTargetFPS(60);
+            for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.SkyBlue);
+                Raylib.EndDrawing();
+                if (frame == 0)
+                {
+                    TimeSpan sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"First frame shown {sinceStart.TotalSeconds:F3} s after the process started"));
+                }
+            }
+            Raylib.CloseWindow();
+            return 0;
+        }
+    }
+}
