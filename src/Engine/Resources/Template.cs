@@ -1,4 +1,5 @@
 using System;
+using Engine.UI;
 
 namespace Engine
 {
@@ -10,13 +11,21 @@ namespace Engine
     {
         private readonly Action<GameObject> m_build;
 
-        public Template(string name, Action<GameObject> build)
+        public Template(string name, Action<GameObject> build) : this(name, build, rectRoot: false)
+        {
+        }
+
+        /// <param name="rectRoot">The root's transform is a UI rectangle (screens, popups, canvases).</param>
+        public Template(string name, Action<GameObject> build, bool rectRoot)
         {
             Name = name;
             m_build = build;
+            RectRoot = rectRoot;
         }
 
         public string Name { get; }
+
+        public bool RectRoot { get; }
 
         public GameObject Instantiate(Transform? parent) => Build(parent, null, null);
 
@@ -29,7 +38,7 @@ namespace Engine
             GameObject root;
             try
             {
-                root = new GameObject(Name, parent);
+                root = RectRoot ? RectTransform.Create(Name, parent).gameObject : new GameObject(Name, parent);
                 m_build(root);
                 if (rotation.HasValue) root.transform.rotation = rotation.Value;
                 if (position.HasValue) root.transform.position = position.Value;
@@ -52,6 +61,10 @@ namespace Engine
     public sealed class Template<T> : Template where T : Component
     {
         public Template(string name, Action<GameObject> build) : base(name, build)
+        {
+        }
+
+        public Template(string name, Action<GameObject> build, bool rectRoot) : base(name, build, rectRoot)
         {
         }
 

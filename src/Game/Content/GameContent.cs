@@ -16,6 +16,7 @@ namespace Game.Content
             GameLayerTable.Register();
 
             EntryPointContent.Register(context);
+            Start.StartContent.Register(context);
 
             resources.Register(Preloading.FpsMemoryMonitorResource,
                 new Template("FpsMemoryMonitor", static root => root.AddComponent<FpsMemoryMonitor>()));

@@ -6,6 +6,7 @@ using Game.Data;
 using Game.GamePlay.Characters;
 using Game.GamePlay.PlayerProgress;
 using Game.GamePlay.Upgrades;
+using Game.UI;
 using Modules.ServiceLocator;
 using Modules.Storage;
 
@@ -22,6 +23,7 @@ namespace Game.Startup
         public const string BuildVersionResource = "BuildVersion";
 
         internal List<string> _scenesToInit = new();
+        internal UIPrefabs? _uiPrefabs;
         internal GameStartConfig? _startConfig;
         internal GameDataStorage? _gameDataStorage;
         internal Template? _audioManagerPrefab;
@@ -56,7 +58,8 @@ namespace Game.Startup
             RegisterEnemiesManager();
         }
 
-        protected override void Start() => ShowStartScreen();
+        // First frame: the start screen, when the screens manager is registered.
+        protected override void Start() => Services.Get<IScreensManager>()?.ShowScreen(ScreenType.StartScreen);
 
         /// <summary>
         /// Wipes every preference when the stored app version is missing or differs from the running one, then stores
@@ -75,18 +78,18 @@ namespace Game.Startup
             Preferences.SetString(VersionKey, runningText);
         }
 
-        // The services of a start scene that come with the characters, the screens and the enemies, each in its own
-        // file of this class, in this order: IPlayersModelFactory (a GamePlayerModelFactory over the game data),
-        // IScreensManager (a ScreensManager over the UI templates), IEnemiesManager (an EnemiesManager over the enemy
-        // templates; it reads IGameDataStorage, registered above).
+        // The services of a start scene that come with the characters and the enemies, each in its own file of this
+        // class: IPlayersModelFactory (a GamePlayerModelFactory over the game data) and IEnemiesManager (an
+        // EnemiesManager over the enemy templates; it reads IGameDataStorage, registered above).
         partial void RegisterPlayersModelFactory(GameDataStorage gameDataStorage);
-
-        partial void RegisterScreensManager();
 
         partial void RegisterEnemiesManager();
 
-        // First frame: show the start screen through IScreensManager when one is registered.
-        partial void ShowStartScreen();
+        private void RegisterScreensManager()
+        {
+            UIPrefabs uiPrefabs = _uiPrefabs ?? throw new InvalidOperationException("EntryPoint has no UI templates.");
+            Services.Set<IScreensManager>(new ScreensManager(uiPrefabs));
+        }
 
         private bool IsStartScene(string sceneName)
         {

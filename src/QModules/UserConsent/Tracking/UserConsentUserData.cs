@@ -19,5 +19,7 @@ namespace QModules.UserConsent
             dictionary.Add("ads_personalized", UserConsentModule.personalizedAds.consent);
             dictionary.Add("isLAT", UserConsentModule.advertisingIdentifier.isTrackingAllowed);
         }
+
+        public override string ToString() => "[UserConsentUserData]";
     }
 }
