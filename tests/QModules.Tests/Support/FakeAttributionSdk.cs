@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Threading;
-using System.Threading.Tasks;
 using QModules.Analytics;
 
 namespace QModules.Tests.Support
@@ -27,20 +26,23 @@ namespace QModules.Tests.Support
 
         public void TrackAdRevenue(AttributionAdRevenue adRevenue) => AdRevenues.Add(adRevenue);
 
-        /// <summary>Reports an attribution from another thread and returns once the SDK's callback has returned.</summary>
-        public int ReportFromAnotherThread(SdkAttribution attribution)
-        {
-            int thread = 0;
-            Task.Run(() =>
-            {
-                thread = Environment.CurrentManagedThreadId;
-                Config!.AttributionChangedDelegate!(attribution);
-            }).GetAwaiter().GetResult();
-            return thread;
-        }
+        /// <summary>Reports an attribution from a thread of the SDK's own; returns that thread's id once the callback has returned.</summary>
+        public int ReportFromAnotherThread(SdkAttribution attribution) => OnSdkThread(() => Config!.AttributionChangedDelegate!(attribution));
 
-        public void DeepLinkFromAnotherThread(string link) =>
-            Task.Run(() => Config!.DeferredDeeplinkDelegate!(link)).GetAwaiter().GetResult();
+        public void DeepLinkFromAnotherThread(string link) => OnSdkThread(() => Config!.DeferredDeeplinkDelegate!(link));
+
+        private static int OnSdkThread(Action callback)
+        {
+            int id = 0;
+            var thread = new Thread(() =>
+            {
+                id = Environment.CurrentManagedThreadId;
+                callback();
+            });
+            thread.Start();
+            thread.Join();
+            return id;
+        }
 
         public static SdkAttribution Organic(string network = "Organic", double? cost = null) => new()
         {
