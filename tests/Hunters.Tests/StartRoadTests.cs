@@ -1,0 +1,92 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Hunters.Tests.Support;
+using Xunit;
+
+namespace Hunters.Tests
+{
+    /// <summary>The real executable's first starts, in a window, with a fresh preferences folder.</summary>
+    public sealed class StartRoadTests
+    {
+        private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+
+        /// <summary>Where the screenshots are kept for a person to look at.</summary>
+        private static readonly string ShotFolder = Path.Combine(Path.GetTempPath(), "hunters-start-shots");
+
+        private static ProcessResult Run(string prefs, int frames, string? screenshot, params string[] extra)
+        {
+            var args = new List<string> { "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--prefs", prefs, "--seed", "3" };
+            if (screenshot != null) args.AddRange(new[] { "--screenshot", screenshot });
+            args.AddRange(extra);
+            ProcessResult run = HuntersProcess.RunWithDisplay(args, Timeout);
+            Assert.True(run.ExitCode == 0, run.Describe());
+            return run;
+        }
+
+        private static string Keep(string png, string name)
+        {
+            Directory.CreateDirectory(ShotFolder);
+            string kept = Path.Combine(ShotFolder, name);
+            File.Copy(png, kept, overwrite: true);
+            return kept;
+        }
+
+        private static bool Near((byte R, byte G, byte B) pixel, (int R, int G, int B) colour, int tolerance = 40) =>
+            Math.Abs(pixel.R - colour.R) <= tolerance && Math.Abs(pixel.G - colour.G) <= tolerance && Math.Abs(pixel.B - colour.B) <= tolerance;
+
+        [Fact]
+        public void A_first_start_shows_the_legal_terms_over_the_start_screen_and_waits_for_the_answer()
+        {
+            using var temp = new TempFolder();
+            string png = Path.Combine(temp.Path, "popup.png");
+            ProcessResult run = Run(Path.Combine(temp.Path, "prefs"), 90, png);
+            Keep(png, "legal-terms-popup.png");
+
+            Assert.Contains("[User Consent] Legal Terms shown", run.StdErr, StringComparison.Ordinal);
+            Assert.DoesNotContain("[UserConsentInitialization] Initialization finished.", run.StdErr, StringComparison.Ordinal);
+            Assert.DoesNotContain("EXCPT", run.StdErr, StringComparison.Ordinal);
+            Assert.Contains("[Startup] First frame drawn: ", run.StdErr, StringComparison.Ordinal);
+
+            // 540x960: the cream panel in the middle, the green accept button in its lower part, a dimmed sky above.
+            PngImage shot = PngImage.Load(png);
+            Assert.True(Near(shot[270, 420], (0xEE, 0xE6, 0xD6)), "panel " + shot[270, 420]);
+            Assert.True(Near(shot[200, 655], (0x4C, 0xAF, 0x50), 60), "accept button " + shot[200, 655]);
+            Assert.True(shot[270, 40].B > shot[270, 40].R, "sky " + shot[270, 40]);
+        }
+
+        [Fact]
+        public void Accepting_leads_on_to_analytics_and_the_game_scene_and_the_next_start_skips_the_popup()
+        {
+            using var temp = new TempFolder();
+            string prefs = Path.Combine(temp.Path, "prefs");
+            string png = Path.Combine(temp.Path, "start.png");
+            ProcessResult first = Run(prefs, 150, png, "--accept-terms");
+            Keep(png, "after-accept.png");
+
+            string log = first.StdErr;
+            int accepted = log.IndexOf("[User Consent] Legal Terms button pressed: ACCEPT", StringComparison.Ordinal);
+            int consentDone = log.IndexOf("[UserConsentInitialization] Initialization finished.", StringComparison.Ordinal);
+            int analyticsDone = log.IndexOf("[AnalyticsInitialization] Initialization finished.", StringComparison.Ordinal);
+            int gameScene = log.IndexOf("Scene 'Game'", StringComparison.Ordinal);
+            Assert.True(accepted > 0 && consentDone > accepted && analyticsDone > consentDone && gameScene > analyticsDone, first.Describe());
+            Assert.Contains("INSTALL_PARAMETERS_RECEIVED", log, StringComparison.Ordinal);
+            Assert.True(File.Exists(Path.Combine(prefs, "attribution.jsonl")));
+
+            ProcessResult second = Run(prefs, 60, null);
+            Assert.DoesNotContain("Legal Terms shown", second.StdErr, StringComparison.Ordinal);
+            Assert.Contains("have install parameters been received? True", second.StdErr, StringComparison.Ordinal);
+            Assert.Contains("[AnalyticsInitialization] Initialization finished.", second.StdErr, StringComparison.Ordinal);
+        }
+
+        [Fact]
+        public void A_remote_configuration_file_reaches_the_start_screens_fetch()
+        {
+            using var temp = new TempFolder();
+            string config = Path.Combine(temp.Path, "remote.json");
+            File.WriteAllText(config, "{\"MergeDataConfig\":{\"_summonPrice\":77}}");
+            ProcessResult run = Run(Path.Combine(temp.Path, "prefs"), 120, null, "--accept-terms", "--remote-config", config);
+            Assert.Contains("Cloud Remote Config Fetch Status:Success request:Remote", run.StdErr, StringComparison.Ordinal);
+        }
+    }
+}
