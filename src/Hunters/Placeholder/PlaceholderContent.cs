@@ -15,12 +15,13 @@ namespace Hunters.Placeholder
         public static string Register(EngineContext context, LaunchOptions options)
         {
             _ = options;
-            var art = new Art();
-            context.Scenes.Register(SceneName, _ => Build(art));
+            // Painted on the scene's first load, not at start: the game boots into another scene.
+            var art = new System.Lazy<Art>(static () => new Art());
+            context.Scenes.Register(SceneName, _ => Build(art.Value));
             return SceneName;
         }
 
-        /// <summary>Painted once at registration; every load of the scene reuses the sprites.</summary>
+        /// <summary>Painted once; every load of the scene reuses the sprites.</summary>
         private sealed class Art
         {
             public readonly Sprite Sky = PlaceholderArt.Sky();
