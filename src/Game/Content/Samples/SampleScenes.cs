@@ -92,9 +92,12 @@ namespace Game.Content.Samples
             var example = new GameObject("Example");
             example.SetActive(false);
             Example component = example.AddComponent<Example>();
-            component.m_legalTermsConsent = Caption(panel, "Legal Terms Consent", 640f);
-            component.m_adsPersonalizationConsent = Caption(panel, "Ads Consent", 570f);
-            component.m_advertisingIdentifier = Caption(panel, "Advertising Identifier", 500f);
+            Caption(panel, "Legal Terms Heading", 650f).text = "Legal terms";
+            component.m_legalTermsConsent = Caption(panel, "Legal Terms Consent", 600f);
+            Caption(panel, "Ads Heading", 530f).text = "Personalised ads";
+            component.m_adsPersonalizationConsent = Caption(panel, "Ads Consent", 480f);
+            component.m_advertisingIdentifier = Caption(panel, "Advertising Identifier", 400f);
+            component.m_legalTermsConsent.fontStyle = component.m_adsPersonalizationConsent.fontStyle = FontStyle.Normal;
             component.m_advertisingIdentifier.fontSize = 34f;
             Color blue = StartArt.Hex("5C8DF6");
             Bind(Row(panel, "Show Legal Terms", 2, blue), () => _ = component.ShowLegalTermsPopup());
