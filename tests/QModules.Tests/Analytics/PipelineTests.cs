@@ -66,9 +66,12 @@ namespace QModules.Tests.Analytics
             return PlainRecordJson.ToJson(queue);
         }
 
-        [Fact]
-        public void Events_held_before_the_session_follow_the_first_launch_and_precede_the_session_start()
+        [Theory]
+        [InlineData("in order, between the first launch and the session start", false)]
+        [InlineData("once only, even when one of them fails", true)]
+        public void Events_held_before_the_session_are_processed_with_its_first_event(string description, bool failSecond)
         {
+            _ = description;
             GameTracker? tracker = null;
             using var host = new ModuleHost(s =>
             {
@@ -81,32 +84,21 @@ namespace QModules.Tests.Analytics
             tracker!.Send("held_1");
             tracker.Send("held_2");
             Assert.Equal(2, AnalyticsModule.instance!.HeldEvents);
+            tracker.ThrowOnce = failSecond;
             id.Answer(AAdvertisingIdentifier.INVALID);
             host.Host.RunFrames(3);
-            Assert.Equal(new[] { "AMPLITUDE]: LAUNCH_FIRST_TIME", "AMPLITUDE]: held_1", "AMPLITUDE]: held_2", "AMPLITUDE]: LAUNCH_SESSION_STARTED" },
-                host.SentEvents());
-        }
 
-        [Fact]
-        public void A_held_event_whose_processing_fails_does_not_send_the_earlier_ones_again()
-        {
-            GameTracker? tracker = null;
-            using var host = new ModuleHost(s =>
+            if (!failSecond)
             {
-                tracker = AddTracker(s);
-                s.enableAdjustAndroid = false;
-            });
-            FakeAdvertisingIdentifier id = FakeAdvertisingIdentifier.Install();
-            _ = AnalyticsModule.Initialize(null);
-            tracker!.Send("held_1");
-            tracker.Send("held_2");
-            tracker.ThrowOnce = true;
-            id.Answer(AAdvertisingIdentifier.INVALID);
-            host.Host.RunFrames(3);
-            tracker!.Send("later");
+                Assert.Equal(new[] { "AMPLITUDE]: LAUNCH_FIRST_TIME", "AMPLITUDE]: held_1", "AMPLITUDE]: held_2", "AMPLITUDE]: LAUNCH_SESSION_STARTED" },
+                    host.SentEvents());
+                return;
+            }
+            tracker.Send("later");
             List<string> sent = host.SentEvents();
             Assert.Single(sent.FindAll(e => e == "AMPLITUDE]: held_1"));
             Assert.Contains("AMPLITUDE]: later", sent);
+            Assert.Equal(0, AnalyticsModule.instance.HeldEvents);
         }
 
         [Fact]
