@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Threading.Tasks;
 using Hunters.Tests.Support;
 using Xunit;
 
@@ -35,14 +36,30 @@ namespace Hunters.Tests
         private static bool Near((byte R, byte G, byte B) pixel, (int R, int G, int B) colour, int tolerance = 40) =>
             Math.Abs(pixel.R - colour.R) <= tolerance && Math.Abs(pixel.G - colour.G) <= tolerance && Math.Abs(pixel.B - colour.B) <= tolerance;
 
+        /// <summary>
+        /// Three starts, the first two at once (each process takes seconds): a first start left alone on its popup; a
+        /// first start that accepts; then a second start over the accepted folder with a remote configuration file.
+        /// </summary>
         [Fact]
-        public void A_first_start_shows_the_legal_terms_over_the_start_screen_and_waits_for_the_answer()
+        public async Task The_first_starts_ask_for_the_terms_once_and_go_on_to_the_game_scene()
         {
             using var temp = new TempFolder();
-            string png = Path.Combine(temp.Path, "popup.png");
-            ProcessResult run = Run(Path.Combine(temp.Path, "prefs"), 90, png);
-            Keep(png, "legal-terms-popup.png");
+            string popupPng = Path.Combine(temp.Path, "popup.png");
+            string acceptedPrefs = Path.Combine(temp.Path, "accepted");
+            string config = Path.Combine(temp.Path, "remote.json");
+            File.WriteAllText(config, "{\"MergeDataConfig\":{\"_summonPrice\":77}}");
 
+            Task<ProcessResult> popup = Task.Run(() => Run(Path.Combine(temp.Path, "left-alone"), 60, popupPng));
+            ProcessResult first = await Task.Run(() => Run(acceptedPrefs, 150, null, "--accept-terms"));
+            ProcessResult second = await Task.Run(() => Run(acceptedPrefs, 90, null, "--remote-config", config));
+            CheckPopup(await popup, popupPng);
+            CheckAccepted(first, acceptedPrefs);
+            CheckSecondStart(second);
+        }
+
+        private static void CheckPopup(ProcessResult run, string png)
+        {
+            Keep(png, "legal-terms-popup.png");
             Assert.Contains("[User Consent] Legal Terms shown", run.StdErr, StringComparison.Ordinal);
             Assert.DoesNotContain("[UserConsentInitialization] Initialization finished.", run.StdErr, StringComparison.Ordinal);
             Assert.DoesNotContain("EXCPT", run.StdErr, StringComparison.Ordinal);
@@ -55,37 +72,23 @@ namespace Hunters.Tests
             Assert.True(shot[270, 40].B > shot[270, 40].R, "sky " + shot[270, 40]);
         }
 
-        [Fact]
-        public void Accepting_leads_on_to_analytics_and_the_game_scene_and_the_next_start_skips_the_popup()
+        private static void CheckAccepted(ProcessResult run, string prefs)
         {
-            using var temp = new TempFolder();
-            string prefs = Path.Combine(temp.Path, "prefs");
-            string png = Path.Combine(temp.Path, "start.png");
-            ProcessResult first = Run(prefs, 150, png, "--accept-terms");
-            Keep(png, "after-accept.png");
-
-            string log = first.StdErr;
+            string log = run.StdErr;
             int accepted = log.IndexOf("[User Consent] Legal Terms button pressed: ACCEPT", StringComparison.Ordinal);
             int consentDone = log.IndexOf("[UserConsentInitialization] Initialization finished.", StringComparison.Ordinal);
             int analyticsDone = log.IndexOf("[AnalyticsInitialization] Initialization finished.", StringComparison.Ordinal);
             int gameScene = log.IndexOf("Scene 'Game'", StringComparison.Ordinal);
-            Assert.True(accepted > 0 && consentDone > accepted && analyticsDone > consentDone && gameScene > analyticsDone, first.Describe());
+            Assert.True(accepted > 0 && consentDone > accepted && analyticsDone > consentDone && gameScene > analyticsDone, run.Describe());
             Assert.Contains("INSTALL_PARAMETERS_RECEIVED", log, StringComparison.Ordinal);
             Assert.True(File.Exists(Path.Combine(prefs, "attribution.jsonl")));
-
-            ProcessResult second = Run(prefs, 60, null);
-            Assert.DoesNotContain("Legal Terms shown", second.StdErr, StringComparison.Ordinal);
-            Assert.Contains("have install parameters been received? True", second.StdErr, StringComparison.Ordinal);
-            Assert.Contains("[AnalyticsInitialization] Initialization finished.", second.StdErr, StringComparison.Ordinal);
         }
 
-        [Fact]
-        public void A_remote_configuration_file_reaches_the_start_screens_fetch()
+        private static void CheckSecondStart(ProcessResult run)
         {
-            using var temp = new TempFolder();
-            string config = Path.Combine(temp.Path, "remote.json");
-            File.WriteAllText(config, "{\"MergeDataConfig\":{\"_summonPrice\":77}}");
-            ProcessResult run = Run(Path.Combine(temp.Path, "prefs"), 120, null, "--accept-terms", "--remote-config", config);
+            Assert.DoesNotContain("Legal Terms shown", run.StdErr, StringComparison.Ordinal);
+            Assert.Contains("have install parameters been received? True", run.StdErr, StringComparison.Ordinal);
+            Assert.Contains("[AnalyticsInitialization] Initialization finished.", run.StdErr, StringComparison.Ordinal);
             Assert.Contains("Cloud Remote Config Fetch Status:Success request:Remote", run.StdErr, StringComparison.Ordinal);
         }
     }

@@ -6,7 +6,6 @@ using Engine;
 using QModules.Analytics;
 using QModules.Tests.Support;
 using Xunit;
-using LogLevel = Engine.LogLevel;
 
 namespace QModules.Tests.Analytics
 {

@@ -5,7 +5,6 @@ using Engine;
 using QModules.Analytics;
 using QModules.Tests.Support;
 using Xunit;
-using LogLevel = Engine.LogLevel;
 
 namespace QModules.Tests.Analytics
 {
@@ -170,7 +169,7 @@ namespace QModules.Tests.Analytics
             using (var host = new ModuleHost(s =>
             {
                 s.adjustEnvironment = EnvironmentType.Production;
-                s.adjustLogLevel = QModules.Analytics.LogLevel.Suppress;
+                s.adjustLogLevel = AnalyticsModuleSettings.LogLevel.Suppress;
                 s.adjustAndroidAppToken = "token";
             }))
             {

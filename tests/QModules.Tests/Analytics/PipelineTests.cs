@@ -6,7 +6,6 @@ using QModules.Analytics;
 using QModules.UserConsent;
 using QModules.Tests.Support;
 using Xunit;
-using LogLevel = Engine.LogLevel;
 
 namespace QModules.Tests.Analytics
 {

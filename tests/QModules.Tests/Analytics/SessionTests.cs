@@ -1,9 +1,9 @@
 using System;
 using System.Collections.Generic;
+using Engine;
 using QModules.Analytics;
 using QModules.Tests.Support;
 using Xunit;
-using LogLevel = Engine.LogLevel;
 
 namespace QModules.Tests.Analytics
 {

@@ -5,7 +5,6 @@ using QModules.Analytics;
 using QModules.Analytics.Samples;
 using QModules.Tests.Support;
 using Xunit;
-using LogLevel = Engine.LogLevel;
 
 namespace QModules.Tests.Analytics
 {

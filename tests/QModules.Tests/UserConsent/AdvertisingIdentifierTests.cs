@@ -3,7 +3,6 @@ using Engine;
 using QModules.Tests.Support;
 using QModules.UserConsent;
 using Xunit;
-using LogLevel = Engine.LogLevel;
 
 namespace QModules.Tests.UserConsent
 {

@@ -6,7 +6,6 @@ using QModules.Analytics;
 using QModules.Tests.Support;
 using QModules.UserConsent;
 using Xunit;
-using LogLevel = Engine.LogLevel;
 
 namespace QModules.Tests.UserConsent
 {

@@ -17,7 +17,7 @@ namespace Game.Content.Start
             enableAdjustAndroid = true,
             adjustAndroidAppToken = AttributionAppToken,
             adjustEnvironment = EnvironmentType.Production,
-            adjustLogLevel = LogLevel.Info,
+            adjustLogLevel = AnalyticsModuleSettings.LogLevel.Info,
             trackers = new AScriptableTracker[] { new AnalyticsModuleTracker { name = "AnalyticsModuleTracker" }, consent.tracker },
         };
     }

@@ -72,9 +72,9 @@ namespace QModules.Analytics
             _ => throw new ArgumentOutOfRangeException(nameof(environment), environment, null),
         };
 
-        private static AttributionLogLevel ToSdkLogLevel(LogLevel level) => level switch
+        private static AttributionLogLevel ToSdkLogLevel(AnalyticsModuleSettings.LogLevel level) => level switch
         {
-            >= LogLevel.Verbose and <= LogLevel.Suppress => (AttributionLogLevel)((int)level + 1),
+            >= AnalyticsModuleSettings.LogLevel.Verbose and <= AnalyticsModuleSettings.LogLevel.Suppress => (AttributionLogLevel)((int)level + 1),
             _ => throw new ArgumentOutOfRangeException(nameof(level), level, null),
         };
 

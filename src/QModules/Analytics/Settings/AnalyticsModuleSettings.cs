@@ -11,6 +11,18 @@ namespace QModules.Analytics
         public const string SETTINGS_FULL_PATH = "Assets/Resources/Analytics//Settings";
         public const float DefaultMaxSessionPauseTime = 300f;
 
+        /// <summary>How much the attribution service's SDK writes to its log (kept inside: the engine has a log level of its own).</summary>
+        public enum LogLevel
+        {
+            Verbose = 0,
+            Debug = 1,
+            Info = 2,
+            Warn = 3,
+            Error = 4,
+            Assert = 5,
+            Suppress = 6,
+        }
+
         public float maxSessionPauseTime = DefaultMaxSessionPauseTime;
         public bool enableAmplitudeAndroid = true;
         public bool enableAmplitudeIos = true;
