@@ -119,6 +119,16 @@ namespace QModules.Tests.Analytics
             Assert.Equal(new[] { "10", "30" }, CompletedTimes(host));
         }
 
+        [Fact]
+        public void A_clock_set_back_during_a_session_reports_no_negative_time_at_quit()
+        {
+            using var host = new ModuleHost(s => s.enableAdjustAndroid = false);
+            host.StartModule();
+            host.Now = ModuleHost.Start.AddMinutes(-5);
+            host.Restart();
+            Assert.Equal(new[] { "0" }, CompletedTimes(host));
+        }
+
         [Theory]
         [InlineData("Wednesday 1 January", 2025, 1, 1, 1, 3)]
         [InlineData("Sunday 5 January", 2025, 1, 5, 1, 7)]
