@@ -1,19 +1,25 @@
 using Engine;
 using Engine.Hosting;
+using Game.Content;
+using Game.Startup;
 
 namespace Hunters
 {
-    /// <summary>
-    /// Where the game's content enters the executable: one call registers its scenes, templates and named
-    /// resources and names the scene to boot, the start scene. The placeholder title scene stays reachable by name.
-    /// </summary>
+    /// <summary>Where the game's content enters the executable: its scenes, templates and named resources, and the boot scene.</summary>
     internal static class GameEntry
     {
+        /// <summary>Starts the content's slow work (sound synthesis, painting) before the window opens.</summary>
+        public static void Prepare(string? firstScene)
+        {
+            _ = firstScene;
+            GameContent.Prepare();
+        }
+
         public static string Register(EngineContext context, LaunchOptions options)
         {
-            Game.Content.GameContent.Register(context);
-            Placeholder.PlaceholderContent.Register(context, options);
-            return Game.Content.Start.StartContent.SceneName;
+            GameContent.Register(context);
+            if (options.Autoplay) Game.Content.Autoplay.AutoplayContent.Register(context, merges: true);
+            return EntryPointContent.StartSceneName;
         }
     }
 }

@@ -1,7 +1,6 @@
 using System;
 using Process = System.Diagnostics.Process;
 using System.Globalization;
-using System.Threading.Tasks;
 using Engine;
 using Game.UI;
 using Modules.EventBus;
@@ -9,7 +8,7 @@ using Modules.ServiceLocator;
 
 namespace Hunters
 {
-    /// <summary>Logs how long after the process started the first frame was drawn and the game scene became playable.</summary>
+    /// <summary>Logs how long after the process started the game scene became playable (the host logs the first frame).</summary>
     internal sealed class StartupTiming : Behaviour
     {
         private ISubscription? _subscription;
@@ -21,17 +20,9 @@ namespace Hunters
             go.AddComponent<StartupTiming>();
         }
 
-        protected override void Awake() => _ = LogFirstFrame();
-
         protected override void Start() => _subscription = Services.Get<IEventBus>()?.Subscribe<StartScreenLoadMessage>(OnLoaded);
 
         protected override void OnDestroy() => _subscription?.Unsubscribe();
-
-        private static async Task LogFirstFrame()
-        {
-            await GameTask.Yield(FramePhase.EndOfFrame);
-            Debug.Log(Format("[Startup] First frame drawn: {0:F3} s after the process started", SinceProcessStart()));
-        }
 
         private void OnLoaded(StartScreenLoadMessage message)
         {

@@ -49,12 +49,39 @@ namespace Hunters.Tests
             string config = Path.Combine(temp.Path, "remote.json");
             File.WriteAllText(config, "{\"MergeDataConfig\":{\"_summonPrice\":77}}");
 
+            string authoredPng = Path.Combine(temp.Path, "authored.png");
+            string fetchedPng = Path.Combine(temp.Path, "fetched.png");
+
             Task<ProcessResult> popup = Task.Run(() => Run(Path.Combine(temp.Path, "left-alone"), 60, popupPng));
-            ProcessResult first = await Task.Run(() => Run(acceptedPrefs, 150, null, "--accept-terms"));
-            ProcessResult second = await Task.Run(() => Run(acceptedPrefs, 90, null, "--remote-config", config));
+            ProcessResult first = await Task.Run(() => Run(acceptedPrefs, 150, authoredPng, "--accept-terms"));
+            ProcessResult second = await Task.Run(() => Run(acceptedPrefs, 90, fetchedPng, "--remote-config", config));
             CheckPopup(await popup, popupPng);
             CheckAccepted(first, acceptedPrefs);
             CheckSecondStart(second);
+            Keep(authoredPng, "game-scene.png");
+            Keep(fetchedPng, "game-scene-fetched-price.png");
+            CheckSummonPrice(PngImage.Load(authoredPng), PngImage.Load(fetchedPng));
+        }
+
+        /// <summary>The summon button's word is the same in both, its price (50 authored, 77 fetched) is not.</summary>
+        private static void CheckSummonPrice(PngImage authored, PngImage fetched)
+        {
+            static int Differences(PngImage a, PngImage b, int x0, int x1, int y0, int y1)
+            {
+                int n = 0;
+                for (int y = y0; y < y1; y++)
+                {
+                    for (int x = x0; x < x1; x++)
+                    {
+                        if (!Near(a[x, y], b[x, y], 24)) n++;
+                    }
+                }
+                return n;
+            }
+
+            // 540x960: the summon button's label runs along y 885-915, the word from x 45 to 165, the price to 205.
+            Assert.True(Differences(authored, fetched, 48, 160, 885, 915) < 40, "the button's word changed");
+            Assert.True(Differences(authored, fetched, 168, 205, 885, 915) > 40, "the price did not change");
         }
 
         private static void CheckPopup(ProcessResult run, string png)
@@ -63,7 +90,6 @@ namespace Hunters.Tests
             Assert.Contains("[User Consent] Legal Terms shown", run.StdErr, StringComparison.Ordinal);
             Assert.DoesNotContain("[UserConsentInitialization] Initialization finished.", run.StdErr, StringComparison.Ordinal);
             Assert.DoesNotContain("EXCPT", run.StdErr, StringComparison.Ordinal);
-            Assert.Contains("[Startup] First frame drawn: ", run.StdErr, StringComparison.Ordinal);
 
             // 540x960: the cream panel in the middle, the green accept button in its lower part, a dimmed sky above.
             PngImage shot = PngImage.Load(png);
@@ -78,9 +104,11 @@ namespace Hunters.Tests
             int accepted = log.IndexOf("[User Consent] Legal Terms button pressed: ACCEPT", StringComparison.Ordinal);
             int consentDone = log.IndexOf("[UserConsentInitialization] Initialization finished.", StringComparison.Ordinal);
             int analyticsDone = log.IndexOf("[AnalyticsInitialization] Initialization finished.", StringComparison.Ordinal);
-            int gameScene = log.IndexOf("Scene 'Game'", StringComparison.Ordinal);
+            int gameScene = log.IndexOf("[Scenes] Scene 'Game' loaded (Single).", StringComparison.Ordinal);
             Assert.True(accepted > 0 && consentDone > accepted && analyticsDone > consentDone && gameScene > analyticsDone, run.Describe());
             Assert.Contains("INSTALL_PARAMETERS_RECEIVED", log, StringComparison.Ordinal);
+            Assert.Contains("[Startup] Game scene playable: ", log, StringComparison.Ordinal);
+            Assert.DoesNotContain("EXCPT", log, StringComparison.Ordinal);
             Assert.True(File.Exists(Path.Combine(prefs, "attribution.jsonl")));
         }
 
@@ -90,6 +118,7 @@ namespace Hunters.Tests
             Assert.Contains("have install parameters been received? True", run.StdErr, StringComparison.Ordinal);
             Assert.Contains("[AnalyticsInitialization] Initialization finished.", run.StdErr, StringComparison.Ordinal);
             Assert.Contains("Cloud Remote Config Fetch Status:Success request:Remote", run.StdErr, StringComparison.Ordinal);
+            Assert.Contains("[Scenes] Scene 'Game' loaded (Single).", run.StdErr, StringComparison.Ordinal);
         }
     }
 }

@@ -15,6 +15,8 @@ namespace Engine
         private bool m_activeSelf = true;
         internal bool m_activeInHierarchy;
         internal Scene? m_scene;
+        internal Template? m_sourceTemplate;
+        internal bool m_isPrototype;
 
         public GameObject(string name = "New Game Object") : this(name, null)
         {

@@ -10,6 +10,13 @@ namespace Game.Content
     /// <summary>The game's named resources and its start-up hook, registered on an engine before it boots.</summary>
     public static class GameContent
     {
+        /// <summary>Starts making the sounds and the world's art on worker threads while the window opens.</summary>
+        public static void Prepare()
+        {
+            AudioContent.Prepare();
+            World.LevelArt.Prepare();
+        }
+
         public static void Register(EngineContext context)
         {
             ResourceRegistry resources = context.Resources;
@@ -17,6 +24,7 @@ namespace Game.Content
 
             EntryPointContent.Register(context);
             Start.StartContent.Register(context);
+            Characters.CharactersContent.Register(context);
 
             resources.Register(Preloading.FpsMemoryMonitorResource,
                 new Template("FpsMemoryMonitor", static root => root.AddComponent<FpsMemoryMonitor>()));
@@ -31,6 +39,9 @@ namespace Game.Content
             AudioClipsRepository repository = AudioContent.CreateRepository();
             resources.Register(AudioContent.RepositoryResource, repository);
             resources.Register(AudioContent.AudioManagerResource, AudioContent.CreateAudioManagerTemplate(repository));
+
+            World.WorldContent.Register(context);
+            Scenes.GameScene.Register(context);
 
             context.AddBeforeSceneLoadHook(Preloading.BeforeSceneLoad);
         }

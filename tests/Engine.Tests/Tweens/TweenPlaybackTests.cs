@@ -50,6 +50,32 @@ namespace Engine.Tests.Tweens
             Assert.Equal(stepCompletions, steps);
         }
 
+        [Theory]
+        [InlineData("Kill(true)", true)]
+        [InlineData("Complete()", false)]
+        public void Ending_a_tween_from_its_own_update_completes_it_once(string call, bool kill)
+        {
+            Tween t = default;
+            int updates = 0, completes = 0, kills = 0;
+            t = ValueTween(1f, 1f).SetAutoKill(false)
+                .OnUpdate(() =>
+                {
+                    updates++;
+                    if (Value < 0.5f) return;
+                    if (kill) t.Kill(true);
+                    else t.Complete();
+                })
+                .OnComplete(() => completes++)
+                .OnKill(() => kills++);
+            RunSeconds(2f);
+            Assert.Equal(1f, Value);
+            Assert.True(completes == 1, $"{call}: {completes} completions");
+            Assert.Equal(kill ? 1 : 0, kills);
+            Assert.Equal(kill, !t.IsActive());
+            Assert.InRange(updates, 30, 33);
+            Assert.Equal(0, LoggedExceptions());
+        }
+
         [Fact]
         public void Callbacks_run_in_order_and_completion_fires_exactly_once()
         {

@@ -2,6 +2,7 @@ using System;
 using Engine;
 using Engine.Painting;
 using Engine.UI;
+using Game.Content.Art;
 using Game.UI;
 
 namespace Game.Content.Start
@@ -9,7 +10,7 @@ namespace Game.Content.Start
     /// <summary>The start screen's painted pieces: the sky, the hill row, the title shield, the bar and the veil.</summary>
     internal static class StartArt
     {
-        public static readonly Color Ink = Hex("2A1C2C");
+        public static readonly Color Ink = Toon.Ink;
         public static readonly Color Cream = Hex("FFF6E3");
         public static readonly Color Gold = Hex("FFC93C");
         public static readonly Color Leaf = Hex("4CAF50");
@@ -23,8 +24,7 @@ namespace Game.Content.Start
         public static Sprite Hills => s_hills ??= PaintHills();
         public static Sprite Shield => s_shield ??= PaintShield();
 
-        public static Color Hex(string rgb) => new(
-            Convert.ToInt32(rgb[..2], 16) / 255f, Convert.ToInt32(rgb.Substring(2, 2), 16) / 255f, Convert.ToInt32(rgb.Substring(4, 2), 16) / 255f, 1f);
+        public static Color Hex(string rgb) => Toon.Hex(rgb);
 
         private static Sprite ToSprite(Painter p, string name) =>
             new(new Texture2D(p.image, name), new Rect(0f, 0f, p.image.width, p.image.height), new Vector2(0.5f, 0.5f), 100f, name);

@@ -4,6 +4,7 @@ using Engine;
 using Game.Configs;
 using Game.Data;
 using Game.GamePlay.Characters;
+using Game.GamePlay.Enemies;
 using Game.GamePlay.PlayerProgress;
 using Game.GamePlay.Upgrades;
 using Game.UI;
@@ -27,6 +28,7 @@ namespace Game.Startup
         internal GameStartConfig? _startConfig;
         internal GameDataStorage? _gameDataStorage;
         internal Template? _audioManagerPrefab;
+        internal EnemyPrefabs? _enemyPrefabs;
 
         protected override void Awake()
         {
@@ -78,12 +80,19 @@ namespace Game.Startup
             Preferences.SetString(VersionKey, runningText);
         }
 
-        // The services of a start scene that come with the characters and the enemies, each in its own file of this
-        // class: IPlayersModelFactory (a GamePlayerModelFactory over the game data) and IEnemiesManager (an
-        // EnemiesManager over the enemy templates; it reads IGameDataStorage, registered above).
-        partial void RegisterPlayersModelFactory(GameDataStorage gameDataStorage);
+        private static void RegisterPlayersModelFactory(GameDataStorage gameDataStorage) =>
+            Services.Set<IPlayersModelFactory>(new GamePlayerModelFactory(gameDataStorage));
 
-        partial void RegisterEnemiesManager();
+        // Reads IGameDataStorage, registered before it.
+        private void RegisterEnemiesManager()
+        {
+            if (_enemyPrefabs == null)
+            {
+                Debug.LogError("EntryPoint has no enemy templates; no enemies manager is registered.");
+                return;
+            }
+            Services.Set<IEnemiesManager>(new EnemiesManager(_enemyPrefabs));
+        }
 
         private void RegisterScreensManager()
         {

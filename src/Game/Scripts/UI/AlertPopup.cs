@@ -23,6 +23,9 @@ namespace Game.UI
             _button = button;
         }
 
+        /// <summary>The popup's one button.</summary>
+        public CustomButton? Button => _button;
+
         protected override void Awake()
         {
             _closeHandler = OnClose;
