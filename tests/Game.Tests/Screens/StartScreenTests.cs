@@ -107,6 +107,21 @@ namespace Game.Tests.Screens
             Assert.Single(start.Log.Messages(LogLevel.Info).FindAll(m => m == "[Scenes] Scene 'Game' loaded (Single)."));
         }
 
+        [Theory]
+        [InlineData("a development build", true)]
+        [InlineData("a release build", false)]
+        public void Only_development_builds_show_the_version_label(string description, bool debugBuild)
+        {
+            _ = description;
+            using var game = new Framework.Support.GameHost(debugBuild);
+            game.Host.RunFrames(2);
+            BuildVersion? label = EngineObject.FindObjectOfType<BuildVersion>();
+            Assert.Equal(debugBuild, label != null);
+            if (label == null) return;
+            Assert.Equal("ver. " + Application.version, label.label!.text);
+            Assert.True(label.gameObject.scene.IsKept);
+        }
+
         [Fact]
         public void A_show_that_failed_can_be_asked_for_again()
         {

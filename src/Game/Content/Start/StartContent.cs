@@ -28,8 +28,19 @@ namespace Game.Content.Start
                 name = UIPrefabs.ResourceName,
                 _screenPrefabs = { StartScreenTemplate.Create(GameSceneName) },
             });
+            resources.Register(EntryPoint.BuildVersionResource, new Template(EntryPoint.BuildVersionResource, static root => BuildVersionLabel(root), rectRoot: true));
             context.Scenes.Register(SceneName, static _ => BuildScene());
             Samples.SampleScenes.Register(context);
+        }
+
+        /// <summary>The development build's version label, small in the bottom corner above every screen.</summary>
+        private static void BuildVersionLabel(GameObject root)
+        {
+            Canvas canvas = StartArt.MakeCanvas(root, 1000);
+            Text label = UIFactory.CreateText("Label", canvas.rectTransform, string.Empty, 26f, new Color(1f, 1f, 1f, 0.7f), TextAnchor.LowerRight);
+            label.rectTransform.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-16f, 6f), new Vector2(400f, 40f));
+            label.raycastTarget = false;
+            root.AddComponent<BuildVersion>().label = label;
         }
 
         private static void BuildScene()
