@@ -42,6 +42,7 @@ namespace Hunters
                 IsDebugBuild = IsDebugBuild,
                 RandomSeed = options.Seed,
                 PersistentDataPath = folder,
+                ProductName = "Hunters",
             };
             var hostOptions = new DesktopHostOptions
             {

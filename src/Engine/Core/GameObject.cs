@@ -59,7 +59,10 @@ namespace Engine
             set
             {
                 if (value < 0 || value > 31) throw new ArgumentOutOfRangeException(nameof(value), "A layer is 0 to 31.");
+                if (m_layer == value) return;
                 m_layer = value;
+                PhysicsWorld2D? physics = PhysicsWorld2D.Current;
+                if (physics != null) physics.m_changeStamp++;
             }
         }
 

@@ -74,24 +74,7 @@ namespace Engine
                     Fixture f = m_fixtures[i];
                     // From the body's pose: the fixture's stored box may lag behind a moving body.
                     f.Body.GetTransform(out nkast.Aether.Physics2D.Common.Transform xf);
-                    for (int c = 0; c < f.Shape.ChildCount; c++)
-                    {
-                        f.Shape.ComputeAABB(out AABB box, ref xf, c);
-                        // Polygons carry a thin collision skin; the bounds are the outline's own.
-                        float skin = f.Shape is PolygonShape ? f.Shape.Radius : 0f;
-                        var min = new Vector3(box.LowerBound.X + skin, box.LowerBound.Y + skin, 0f);
-                        var max = new Vector3(box.UpperBound.X - skin, box.UpperBound.Y - skin, 0f);
-                        if (!any)
-                        {
-                            b = new Bounds((min + max) * 0.5f, max - min);
-                            any = true;
-                        }
-                        else
-                        {
-                            b.Encapsulate(min);
-                            b.Encapsulate(max);
-                        }
-                    }
+                    Encapsulate(f.Shape, ref xf, ref b, ref any);
                 }
                 return b;
             }
@@ -112,27 +95,30 @@ namespace Engine
             var identity = nkast.Aether.Physics2D.Common.Transform.Identity;
             Bounds b = new(transform.position, Vector3.zero);
             bool any = false;
-            foreach (Shape shape in shapes)
+            foreach (Shape shape in shapes) Encapsulate(shape, ref identity, ref b, ref any);
+            return b;
+        }
+
+        private static void Encapsulate(Shape shape, ref nkast.Aether.Physics2D.Common.Transform xf, ref Bounds b, ref bool any)
+        {
+            for (int c = 0; c < shape.ChildCount; c++)
             {
-                for (int c = 0; c < shape.ChildCount; c++)
+                shape.ComputeAABB(out AABB box, ref xf, c);
+                // Polygons carry a thin collision skin; the bounds are the outline's own.
+                float skin = shape is PolygonShape ? shape.Radius : 0f;
+                var min = new Vector3(box.LowerBound.X + skin, box.LowerBound.Y + skin, 0f);
+                var max = new Vector3(box.UpperBound.X - skin, box.UpperBound.Y - skin, 0f);
+                if (!any)
                 {
-                    shape.ComputeAABB(out AABB box, ref identity, c);
-                    float skin = shape is PolygonShape ? shape.Radius : 0f;
-                    var min = new Vector3(box.LowerBound.X + skin, box.LowerBound.Y + skin, 0f);
-                    var max = new Vector3(box.UpperBound.X - skin, box.UpperBound.Y - skin, 0f);
-                    if (!any)
-                    {
-                        b = new Bounds((min + max) * 0.5f, max - min);
-                        any = true;
-                    }
-                    else
-                    {
-                        b.Encapsulate(min);
-                        b.Encapsulate(max);
-                    }
+                    b = new Bounds((min + max) * 0.5f, max - min);
+                    any = true;
+                }
+                else
+                {
+                    b.Encapsulate(min);
+                    b.Encapsulate(max);
                 }
             }
-            return b;
         }
 
         /// <summary>Whether the world point lies inside the shape.</summary>

@@ -248,9 +248,25 @@ namespace Engine
         // ---- sync ----
 
         /// <summary>Rebuilds changed shapes and teleports bodies whose transforms moved (kinematic ones wait for the step).</summary>
+        /// <summary>Bumped by every transform or layer change; a flush with nothing new since the last one does no scan.</summary>
+        internal int m_changeStamp;
+        private int m_flushedStamp = -1;
+
+        /// <summary>How many flushes scanned the whole world (the others had nothing new to look at).</summary>
+        internal int FullSyncCount { get; private set; }
+
         internal void Flush()
         {
             if (m_stepping) return;
+            bool changed = m_changeStamp != m_flushedStamp;
+            if (!changed && m_dirty.Count == 0) return;
+            m_flushedStamp = m_changeStamp;
+            if (!changed)
+            {
+                RebuildDirty();
+                return;
+            }
+            FullSyncCount++;
             for (int i = 0; i < m_colliders.Count; i++)
             {
                 // Shapes are built at the transform's scale and, on a child object, at its place on the body; a new
@@ -269,13 +285,7 @@ namespace Engine
                 Rigidbody2D rb = m_bodies[i];
                 if (rb.bodyType == RigidbodyType2D.Kinematic && rb.transform.m_version != rb.m_writtenVersion && IsPlacement(rb)) PushPose(rb);
             }
-            while (m_dirty.Count > 0)
-            {
-                Collider2D c = m_dirty[m_dirty.Count - 1];
-                m_dirty.RemoveAt(m_dirty.Count - 1);
-                c.m_dirty = false;
-                if (c.m_inWorld) Rebuild(c);
-            }
+            RebuildDirty();
             for (int i = 0; i < m_bodies.Count; i++)
             {
                 Rigidbody2D rb = m_bodies[i];
@@ -296,6 +306,17 @@ namespace Engine
                     c.m_body.SetTransform(new AVec(p.x, p.y), t.eulerAngles.z * Mathf.Deg2Rad);
                     c.m_writtenVersion = t.m_version;
                 }
+            }
+        }
+
+        private void RebuildDirty()
+        {
+            while (m_dirty.Count > 0)
+            {
+                Collider2D c = m_dirty[m_dirty.Count - 1];
+                m_dirty.RemoveAt(m_dirty.Count - 1);
+                c.m_dirty = false;
+                if (c.m_inWorld) Rebuild(c);
             }
         }
 

@@ -49,7 +49,7 @@ namespace QModules.Tests.Support
             UserConsentModule.Reset();
             UserConsentModule.identifierFactory = static () => new UnsupportedAdId();
             AnalyticsClock.provider = Clock;
-            Host = new HeadlessHost(new EngineOptions { RandomSeed = 5, Version = "1.2.3" }, Preferences);
+            Host = new HeadlessHost(new EngineOptions { RandomSeed = 5, Version = "1.2.3", ProductName = "Hunters" }, Preferences);
             Sdk = new FakeAttributionSdk();
             Services.Set<IAttributionSdk>(Sdk);
             SessionTracker = new AnalyticsModuleTracker { name = "AnalyticsModuleTracker" };

@@ -177,15 +177,16 @@ namespace Engine.Painting
             int x1 = Math.Min(image.width, (int)MathF.Ceiling(area.xMax)), y1 = Math.Min(image.height, (int)MathF.Ceiling(area.yMax));
             if (x1 <= x0 || y1 <= y0) return;
             Color32? solid = paint is SolidPaint s && s.Color.a >= 1f ? s.Color : null;
+            float jump = JumpSafety / MathF.Max(1f, shape.Steepness);
             if ((x1 - x0) * (y1 - y0) < ParallelArea)
             {
-                for (int py = y0; py < y1; py++) CoverRow(shape, paint, solid, coverage, py, x0, x1);
+                for (int py = y0; py < y1; py++) CoverRow(shape, paint, solid, coverage, jump, py, x0, x1);
                 return;
             }
-            Parallel.For(y0, y1, py => CoverRow(shape, paint, solid, coverage, py, x0, x1));
+            Parallel.For(y0, y1, py => CoverRow(shape, paint, solid, coverage, jump, py, x0, x1));
         }
 
-        private void CoverRow(Shape shape, Paint paint, Color32? solid, in Coverage coverage, int py, int x0, int x1)
+        private void CoverRow(Shape shape, Paint paint, Color32? solid, in Coverage coverage, float jump, int py, int x0, int x1)
         {
             Span<Color32> row = image.Row(py);
             float sy = py + 0.5f;
@@ -196,7 +197,7 @@ namespace Engine.Painting
                 float d = shape.Distance(sx, sy);
                 float cover = coverage.Of(d);
                 // Pixels up to this far along see the same coverage.
-                int run = Math.Min(x1 - px, 1 + (int)(coverage.Slack(d) * JumpSafety));
+                int run = Math.Min(x1 - px, 1 + (int)(coverage.Slack(d) * jump));
                 if (cover <= 0f)
                 {
                     px += run;

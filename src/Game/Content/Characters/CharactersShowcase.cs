@@ -3,11 +3,11 @@ using System.Threading;
 using Engine;
 using Game.Configs;
 using Game.Controllers.Enemies;
+using Game.Controllers;
 using Game.Data;
 using Game.GamePlay.Characters;
 using Game.GamePlay.Characters.Data;
 using Game.GamePlay.Enemies;
-using Game.Controllers;
 using Game.Controllers.Level;
 using Modules.EventBus;
 using Modules.ServiceLocator;
@@ -59,7 +59,7 @@ namespace Game.Content.Characters
 
         private void Lane(float groundY, PlayerType back, PlayerType front, EnemyType near, EnemyType far)
         {
-            var ground = new GameObject("Ground") { tag = GameObjectTags.Ground };
+            var ground = new GameObject("Ground") { tag = GameObjectTags.Ground, layer = GameLayerTable.Ground };
             ground.transform.position = new Vector3(0f, groundY, 0f);
             BoxCollider2D box = ground.AddComponent<BoxCollider2D>();
             box.size = new Vector2(12f, 0.4f);
@@ -99,7 +99,7 @@ namespace Game.Content.Characters
             var caster = new GameObject("Ground Caster", go.transform);
             caster.transform.localPosition = new Vector3(0f, 1.5f, 0f);
             slot._groundCaster = caster.AddComponent<GroundCaster>();
-            slot._groundCaster.Author(8f, 1);
+            slot._groundCaster.Author(4f, 1 << GameLayerTable.Ground);
             go.SetActive(true);
             BaseGamePlayer player = slot.AddPlayer(type);
             var model = player.PlayerModel;

@@ -6,7 +6,6 @@ namespace Game.Content.Characters
     /// <summary>The physics layers of characters and projectiles, and which of them never touch.</summary>
     public static class ContentLayers
     {
-        // Above the level world's Ground (10).
         public const int Characters = 13;
         public const int PlayerProjectTiles = 14;
         public const int EnemyProjectTiles = 15;

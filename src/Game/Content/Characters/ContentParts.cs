@@ -7,7 +7,7 @@ using Game.VFX;
 namespace Game.Content.Characters
 {
     /// <summary>The small pieces every character, enemy and projectile template is built from.</summary>
-    internal static class ContentParts
+    public static class ContentParts
     {
         /// <summary>Canvas units per world unit on the world-space canvases over characters and enemies.</summary>
         public const float CanvasUnitsPerWorldUnit = 200f;
@@ -52,6 +52,7 @@ namespace Game.Content.Characters
         {
             var s = new ParticleSettings
             {
+                maxParticles = count,
                 duration = 0.1f,
                 loop = false,
                 startLifetime = new Vector2(life * 0.7f, life),
@@ -100,13 +101,14 @@ namespace Game.Content.Characters
             return t;
         }
 
-        public static HpBar HpBar(Transform parent, Vector2 size, float fontSize)
+        /// <summary>The game's hit-point bar: an ink frame, a pale back fill, the gradient fill and the "{0}/{1}" label.</summary>
+        public static HpBar HpBar(Transform parent, Vector2 size, float fontSize, float frameWidth = 4f)
         {
             var go = new GameObject("HpBar", parent);
             RectTransform rt = go.AddComponent<RectTransform>();
             rt.sizeDelta = size;
             UIImage frame = UIFactory.CreateImage("Frame", rt, UiSprites.Bar, Toon.Ink, sliced: true);
-            frame.rectTransform.Stretch(-4f, -4f, -4f, -4f);
+            frame.rectTransform.Stretch(-frameWidth, -frameWidth, -frameWidth, -frameWidth);
             UIImage back = UIFactory.CreateImage("Back Fill", rt, UiSprites.Bar, Toon.Hex("FFE7A8"), sliced: false);
             back.rectTransform.Stretch();
             back.type = UIImage.Type.Filled;

@@ -62,6 +62,7 @@ namespace Game.Content.Characters
                 startColor = Toon.Hex("FFB03A"),
                 endColor = Toon.Hex("E8412F").WithAlpha(0f),
                 rateOverTime = 40f,
+                maxParticles = 24,
             };
             ContentParts.Emitter("Trail", root.transform, Vector3.zero, trail, CharacterSprites.SoftDot, 44, true);
             root.AddComponent<FireballProjectTile>();

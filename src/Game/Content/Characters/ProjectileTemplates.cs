@@ -78,6 +78,7 @@ namespace Game.Content.Characters
                 startColor = Toon.Hex("FFE27A"),
                 endColor = Toon.Hex("FF7A1F").WithAlpha(0f),
                 rateOverTime = 30f,
+                maxParticles = 24,
                 spreadAngle = 120f,
             };
             ParticleEmitter sparks = ContentParts.Emitter("Fuse Sparks", root.transform, new Vector3(0.14f, 0.2f, 0f), sparkSettings, CharacterSprites.SoftDot, 41, true);

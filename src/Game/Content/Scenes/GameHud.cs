@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Game.Content.Art;
+using Game.Content.Characters;
 using Game.UI;
 
 namespace Game.Content.Scenes
@@ -15,7 +16,6 @@ namespace Game.Content.Scenes
 
         private static readonly Color PanelTint = new(0.11f, 0.12f, 0.2f, 0.82f);
         private static readonly Color Cream = Toon.Hex("FFF6E3");
-        private static readonly Gradient HpColors = new((0f, Toon.Hex("E8412F")), (0.5f, Toon.Hex("F6C12E")), (1f, Toon.Hex("5CCB3C")));
 
         public sealed class Parts
         {
@@ -97,23 +97,8 @@ namespace Game.Content.Scenes
 
         private static HpBar MakeBar(string name, Transform parent, Vector2 size, float fontSize)
         {
-            var go = new GameObject(name, parent);
-            go.SetActive(false);
-            RectTransform rt = go.AddComponent<RectTransform>();
-            rt.sizeDelta = size;
-            UIImage frame = UIFactory.CreateImage("Frame", rt, UiSprites.Bar, Toon.Ink, sliced: true);
-            frame.rectTransform.Stretch(-6f, -6f, -6f, -6f);
-            UIImage back = UIFactory.CreateImage("Back Fill", rt, UiSprites.Bar, Toon.Hex("FFE7A8"), sliced: false);
-            back.rectTransform.Stretch();
-            back.type = UIImage.Type.Filled;
-            UIImage fill = UIFactory.CreateImage("Fill", rt, UiSprites.Bar, Color.white, sliced: false);
-            fill.rectTransform.Stretch();
-            fill.type = UIImage.Type.Filled;
-            Text label = Label("Label", rt, string.Empty, fontSize, Color.white, TextAnchor.MiddleCenter, 3f);
-            label.rectTransform.Stretch(0f, 0f, -4f, 0f);
-            HpBar bar = go.AddComponent<HpBar>();
-            bar.Author(label, fill, back, HpColors);
-            go.SetActive(true);
+            HpBar bar = ContentParts.HpBar(parent, size, fontSize, 6f);
+            bar.name = name;
             return bar;
         }
 

@@ -19,6 +19,7 @@ namespace Game.Content.Scenes
     {
         public const float SlotSize = 0.8f;
         private const int ViewOrder = 10;
+        private const float BodyWidth = 0.5f;
 
         private static readonly Gradient HpColors = new((0f, Toon.Hex("E8412F")), (0.5f, Toon.Hex("F6C12E")), (1f, Toon.Hex("5CCB3C")));
 
@@ -80,14 +81,17 @@ namespace Game.Content.Scenes
             Bounds bounds = copies.Count > 0 ? Local(copies[0].bounds, root.transform) : new Bounds(new Vector3(0f, 0.45f, 0f), new Vector3(0.6f, 0.9f, 1f));
             for (int i = 1; i < copies.Count; i++) bounds.Encapsulate(Local(copies[i].bounds, root.transform));
             SpritesBounds spritesBounds = root.AddComponent<SpritesBounds>();
-            spritesBounds._bounds = new Bounds(Vector3.zero, bounds.size);
+            // Deep in z: the board stands at the camera-corner depth of the bottom area, the level's slots at 0, and
+            // the drop tests compare boxes in all three axes.
+            // The box is the body, not the weapon: the level's spots stand closer than a character is wide with it.
+            spritesBounds._bounds = new Bounds(Vector3.zero, new Vector3(System.MathF.Min(bounds.size.x, BodyWidth), bounds.size.y, 100f));
             spritesBounds._renderers = copies.ToArray();
             // The character stands on the slot's centre; the view's box is taken about its middle.
             body.transform.localPosition = new Vector3(0f, -bounds.center.y, 0f);
 
             BoxCollider2D pick = root.AddComponent<BoxCollider2D>();
             pick.isTrigger = true;
-            pick.size = new Vector2(bounds.size.x, bounds.size.y);
+            pick.size = new Vector2(System.MathF.Min(bounds.size.x, BodyWidth + 0.1f), bounds.size.y);
 
             Canvas canvas = UIFactory.CreateCanvas("Labels", 0, root.transform, RenderMode.WorldSpace);
             canvas.transform.localScale = new Vector3(0.004f, 0.004f, 1f);

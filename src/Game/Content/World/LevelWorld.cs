@@ -67,15 +67,21 @@ namespace Game.Content.World
             framing.XDamping = 0.6f;
             framing.YDamping = 0.6f;
 
-            CameraController controller = new GameObject("CameraController", parent).AddComponent<CameraController>();
+            // Authored before it wakes, as a scene's objects are.
+            var holder = new GameObject("CameraController", parent);
+            holder.SetActive(false);
+            CameraController controller = holder.AddComponent<CameraController>();
             controller.Author(camera, virtualCamera, framing);
+            holder.SetActive(true);
             return controller;
         }
 
         /// <summary>The level's root with everything below it; its controller registers itself when the scene wakes.</summary>
         public static LevelController Build(GameLevelConfig config, LevelArt art, Transform? parent = null)
         {
+            // Everything is authored before anything wakes, as a scene's objects are.
             var root = new GameObject("Level", parent);
+            root.SetActive(false);
             Transform layers = new GameObject("Parallax", root.transform).transform;
 
             BuildSky(layers, art);
@@ -83,7 +89,7 @@ namespace Game.Content.World
             Duplicate(layers, "LandScapes", LayerType.LandScapes, art.FarHills, new Vector3(-3.2f, -0.85f), Order.LandScapes, Factor.LandScapes);
             Duplicate(layers, "LandScapesFront", LayerType.LandScapesFront, art.NearHills, new Vector3(-3.2f, -1.05f), Order.LandScapesFront, Factor.LandScapesFront);
             BuildGround(layers, art);
-            Duplicate(layers, "ForeGround_1", LayerType.ForeGround_1, art.Foreground, new Vector3(-3.2f, GroundY - 0.62f), Order.Foreground, Factor.Foreground);
+            Duplicate(layers, "ForeGround_1", LayerType.ForeGround_1, art.Foreground, new Vector3(-3.2f, GroundY - 0.5f), Order.Foreground, Factor.Foreground);
 
             GroundCaster caster = new GameObject("GroundCaster", root.transform).AddComponent<GroundCaster>();
             caster.transform.position = new Vector3(0f, GroundY + 3f, 0f);
@@ -118,6 +124,7 @@ namespace Game.Content.World
 
             LevelController level = root.AddComponent<LevelController>();
             level.Author(config, caster, center.transform, dropArea, stop, left, right, spots);
+            root.SetActive(true);
             return level;
         }
 
@@ -127,6 +134,7 @@ namespace Game.Content.World
             Canvas canvas = UIFactory.CreateCanvas("PlayArea Canvas", -100, parent);
             UIImage area = UIFactory.CreateImage("PlayArea", canvas.transform, null, new Color(0f, 0f, 0f, 0f));
             area.rectTransform.Stretch();
+            area.raycastTarget = true;
             return area.gameObject.AddComponent<DragEventsManager>();
         }
 

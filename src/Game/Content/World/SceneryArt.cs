@@ -78,16 +78,19 @@ namespace Game.Content.World
             p.Fill(Shape.Subtract(body, body.Offset(new Vector2(0, -14 * size))), Toon.Hex("D6E9F7"));
         }
 
-        /// <summary>A strip of clouds at different heights and sizes, none crossing the strip's edges.</summary>
+        /// <summary>
+        /// A strip of clouds at different heights and sizes, none crossing the strip's edges. Soft shapes read the
+        /// same at half density, which halves the strip's pixels twice over.
+        /// </summary>
         public static Sprite CloudStrip()
         {
-            const int h = 640;
-            var p = new Painter(StripWidth, h);
-            PaintCloud(p, new Vector2(30, 40), 0, 1f);
-            PaintCloud(p, new Vector2(470, 250), 1, 0.8f);
-            PaintCloud(p, new Vector2(760, 30), 1, 0.62f);
-            PaintCloud(p, new Vector2(930, 330), 0, 0.9f);
-            return ToSprite(p, "Clouds", new Vector2(0f, 0.5f));
+            const float k = 0.5f;
+            var p = new Painter((int)(StripWidth * k), (int)(640 * k));
+            PaintCloud(p, new Vector2(30, 40) * k, 0, 1f * k);
+            PaintCloud(p, new Vector2(470, 250) * k, 1, 0.8f * k);
+            PaintCloud(p, new Vector2(760, 30) * k, 1, 0.62f * k);
+            PaintCloud(p, new Vector2(930, 330) * k, 0, 0.9f * k);
+            return ToSprite(p, "Clouds", new Vector2(0f, 0.5f), PixelsPerUnit * k);
         }
 
         private static Shape Union(params Shape[] shapes)
@@ -105,15 +108,16 @@ namespace Game.Content.World
             if (x + halfWidth > width) paint(-width);
         }
 
-        /// <summary>Pale, distant hills.</summary>
+        /// <summary>Pale, distant hills, painted at half density: they are soft and far.</summary>
         public static Sprite FarHills()
         {
-            const int w = StripWidth, h = 520;
+            const float k = 0.5f;
+            const int w = (int)(StripWidth * k), h = (int)(520 * k);
             var p = new Painter(w, h);
-            var hills = new HeightField(x => 190f + 60f * Wave(x, w, 2, 0.8f) + 34f * Wave(x, w, 5, 2.1f), new Rect(0, 0, w, h));
-            p.Fill(hills, Paint.Linear(new Vector2(0, 120), new Vector2(0, h), Toon.Hex("A9DDB9"), Toon.Hex("86C6A0")));
-            p.Stroke(hills, 6f, Toon.Hex("C7EBD0"));
-            return ToSprite(p, "FarHills", new Vector2(0f, 0f));
+            var hills = new HeightField(x => (190f + 60f * Wave(x, w, 2, 0.8f) + 34f * Wave(x, w, 5, 2.1f)) * k, new Rect(0, 0, w, h));
+            p.Fill(hills, Paint.Linear(new Vector2(0, 120 * k), new Vector2(0, h), Toon.Hex("A9DDB9"), Toon.Hex("86C6A0")));
+            p.Stroke(hills, 6f * k, Toon.Hex("C7EBD0"));
+            return ToSprite(p, "FarHills", new Vector2(0f, 0f), PixelsPerUnit * k);
         }
 
         /// <summary>Greener, closer hills with round bushes and two trees.</summary>

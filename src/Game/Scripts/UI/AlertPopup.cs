@@ -26,6 +26,8 @@ namespace Game.UI
         /// <summary>The popup's one button.</summary>
         public CustomButton? Button => _button;
 
+        public Text? Description => _description;
+
         protected override void Awake()
         {
             _closeHandler = OnClose;

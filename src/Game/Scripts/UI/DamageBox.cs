@@ -38,7 +38,7 @@ namespace Game.UI
             rt.anchoredPosition = Vector2.zero;
             label.gameObject.SetActive(true);
             LabelCallbacks callbacks = CallbacksOf(label);
-            Tweens.To(callbacks.GetY, callbacks.SetY, _flyY, _textFlyDuration).SetTarget(rt).OnComplete(callbacks.Landed);
+            Tweening.To(callbacks.GetY, callbacks.SetY, _flyY, _textFlyDuration).SetTarget(rt).OnComplete(callbacks.Landed);
         }
 
         /// <summary>The callbacks of a label's flight, made with the label: a hit allocates nothing.</summary>

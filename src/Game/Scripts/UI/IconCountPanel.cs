@@ -51,7 +51,7 @@ namespace Game.UI
                 Write(count);
                 return;
             }
-            _countTween = Tweens.To(_getCount, _setCount, count, _changeDuration).SetEase(Ease.Linear).SetAutoKill(true);
+            _countTween = Tweening.To(_getCount, _setCount, count, _changeDuration).SetEase(Ease.Linear).SetAutoKill(true);
         }
 
         protected override void OnDestroy() => _countTween.Kill();

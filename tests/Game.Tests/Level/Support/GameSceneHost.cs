@@ -22,13 +22,14 @@ namespace Game.Tests.Level.Support
     /// </summary>
     public sealed class GameSceneHost : IDisposable
     {
-        public GameSceneHost(bool testCharacters = true, IPreferencesStore? preferences = null, int seed = 7)
+        public GameSceneHost(bool testCharacters = true, IPreferencesStore? preferences = null, int seed = 7, bool? bot = null)
         {
             Services.Clear();
             Log = new LogCapture();
             Host = new HeadlessHost(new EngineOptions { RandomSeed = seed }, preferences);
             GameContent.Register(Host.Context);
             Screens.QuickStart.Prepare(Host.Context);
+            if (bot.HasValue) Game.Content.Autoplay.AutoplayContent.Register(Host.Context, merges: bot.Value);
             if (testCharacters) Host.Context.Resources.Register(GameScene.CharacterPrefabsResource, TestCharacters.Prefabs());
             Host.Context.Boot(Game.Startup.EntryPointContent.StartSceneName);
             Screens.QuickStart.AcceptTerms();

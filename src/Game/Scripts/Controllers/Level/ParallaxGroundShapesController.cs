@@ -10,6 +10,8 @@ namespace Game.Controllers.Level
     /// </summary>
     public sealed class ParallaxGroundShapesController : Behaviour, IParallaxLayer
     {
+        private const float WidthTolerance = 1e-3f;
+
         private SpriteShapeRenderer[] _renderers = Array.Empty<SpriteShapeRenderer>();
         private bool _updateInFixedUpdate;
         private float _parallaxSpeed = 0.8f;
@@ -51,8 +53,9 @@ namespace Game.Controllers.Level
             Bounds b = head.bounds;
             if (_camera.WorldToScreenPoint(b.center + b.extents).x > 0f) return;
             _rendererQueue.Dequeue();
-            // Whole units keep the pieces' ground lines meeting where they were authored to meet.
-            float width = MathF.Floor(MathF.Min(b.size.x, _back.bounds.size.x));
+            // Whole units keep the pieces' ground lines meeting where they were authored to meet. A width read back
+            // from moving bounds can fall a hair short of its whole number, which must not cost a unit.
+            float width = MathF.Floor(MathF.Min(b.size.x, _back.bounds.size.x) + WidthTolerance);
             head.transform.localPosition = _back.transform.localPosition + new Vector3(width, 0f, 0f);
             _rendererQueue.Enqueue(head);
             _back = head;

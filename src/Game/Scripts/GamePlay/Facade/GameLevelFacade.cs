@@ -32,6 +32,8 @@ namespace Game.GamePlay.Facade
             this.wavesLabel = wavesLabel;
         }
 
+        public Text WavesLabel => wavesLabel;
+
         /// <summary>Shows "Wave {0}/{1}" for the wave at <paramref name="progress"/> (from 0), kept within the level's waves.</summary>
         public void UpdateWavesLabel(int progress)
         {

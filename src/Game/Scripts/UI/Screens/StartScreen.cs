@@ -59,7 +59,7 @@ namespace Game.UI
             await InitializeUserConsent();
 
             Tween bar = _progressBar != null
-                ? Tweens.To(() => _progressBar.value, v => _progressBar.value = v, 1f, BarFillSeconds).SetEase(Ease.Linear).SetAutoKill(false)
+                ? Tweening.To(() => _progressBar.value, v => _progressBar.value = v, 1f, BarFillSeconds).SetEase(Ease.Linear).SetAutoKill(false)
                 : default;
 
             Debug.Log("[AnalyticsInitialization] Initializing...");

@@ -1,10 +1,10 @@
 using System;
 using System.Threading.Tasks;
 using Engine;
+using Game.Controllers;
 using Game.Data;
 using Game.GamePlay.Characters.Models;
 using Game.GamePlay.Enemies.Models;
-using Game.Controllers;
 using Game.Controllers.Level;
 using Modules.ServiceLocator;
 

@@ -2,7 +2,6 @@ using System;
 using Engine;
 using Game.Controllers.Enemies;
 using Game.GamePlay.Characters.Data;
-using Game.GamePlay.Characters.Weapons.ProjectTiles;
 using Game.GamePlay.Characters.Weapons.ProjectTiles.Pool;
 
 namespace Game.GamePlay.Characters.Weapons
@@ -21,15 +20,7 @@ namespace Game.GamePlay.Characters.Weapons
         public override void StartAttack(IEnemyController enemyTarget, float damage, Action? onHit)
         {
             if (!IsValidTarget(enemyTarget)) return;
-            Vector2 range = _samanCharacterData!.SpreadHitOffsetRange;
-            float r = GameRandom.Range(range.x, range.y);
-            AxeWeaponProjectTile axe = _pool.GetOrCreate(_groundLayer);
-            axe.TileViewPrefab = _pool.AxeWeaponView;
-            axe.transform.SetPositionAndRotation(transform.position, Quaternion.identity);
-            axe.EnemyController = enemyTarget;
-            axe.Damage = damage;
-            axe.TrajectoryHelper?.SetSpeed(_speed);
-            axe.Fire(new Vector2(1f, 0f) * (r * WidthOf(enemyTarget.Bounds)), ProjectTileCallbacks.None, ProjectTileCallbacks.None);
+            Throw(_pool, _pool.AxeWeaponView, _samanCharacterData!.SpreadHitOffsetRange, _speed, enemyTarget, damage);
         }
 
         protected override void OnDestroy() => _pool.Dispose();

@@ -2,7 +2,6 @@ using System;
 using Engine;
 using Game.Controllers.Enemies;
 using Game.GamePlay.Characters.Data;
-using Game.GamePlay.Characters.Weapons.ProjectTiles;
 using Game.GamePlay.Characters.Weapons.ProjectTiles.Pool;
 
 namespace Game.GamePlay.Characters.Weapons
@@ -21,15 +20,7 @@ namespace Game.GamePlay.Characters.Weapons
         public override void StartAttack(IEnemyController enemyTarget, float damage, Action? onHit)
         {
             if (!IsValidTarget(enemyTarget)) return;
-            Vector2 range = _hunterCharacterData!.SpreadHitOffsetRange;
-            float r = GameRandom.Range(range.x, range.y);
-            SpearPhysicsTile spear = _pool.GetOrCreate(_groundLayer);
-            spear.TileViewPrefab = _pool.SpearTileViewPrefab;
-            spear.transform.SetPositionAndRotation(transform.position, Quaternion.identity);
-            spear.EnemyController = enemyTarget;
-            spear.Damage = damage;
-            spear.TrajectoryHelper?.SetSpeed(_startTileSpeed);
-            spear.Fire(new Vector2(1f, 0f) * (r * WidthOf(enemyTarget.Bounds)), ProjectTileCallbacks.None, ProjectTileCallbacks.None);
+            Throw(_pool, _pool.SpearTileViewPrefab, _hunterCharacterData!.SpreadHitOffsetRange, _startTileSpeed, enemyTarget, damage);
         }
 
         public override void StopAttack() => transform.localRotation = Quaternion.identity;

@@ -1,4 +1,7 @@
 using Engine;
+using Game.Controllers.Enemies;
+using Game.GamePlay.Characters.Weapons.ProjectTiles;
+using Game.Helpers.Pool;
 using Game.Controllers.Level;
 using Modules.ServiceLocator;
 
@@ -22,6 +25,23 @@ namespace Game.GamePlay.Characters.Weapons
 
         protected virtual void OnLevelFound(ILevelController? level)
         {
+        }
+
+        /// <summary>
+        /// An axe's or a spear's throw: a projectile from the pool under the ground layer, at the weapon, onto the
+        /// target's arc scattered along the ground by up to the spread times the target's width.
+        /// </summary>
+        protected void Throw<T>(BasePoolContainer<T> pool, Template? stuckView, Vector2 spreadRange, float speed, IEnemyController target, float damage)
+            where T : ThrownProjectTile
+        {
+            float r = GameRandom.Range(spreadRange.x, spreadRange.y);
+            T tile = pool.GetOrCreate(_groundLayer);
+            tile.TileViewPrefab = stuckView;
+            tile.transform.SetPositionAndRotation(transform.position, Quaternion.identity);
+            tile.EnemyController = target;
+            tile.Damage = damage;
+            tile.TrajectoryHelper?.SetSpeed(speed);
+            tile.Fire(new Vector2(1f, 0f) * (r * WidthOf(target.Bounds)), ProjectTileCallbacks.None, ProjectTileCallbacks.None);
         }
 
         /// <summary>Twice the x extent of the target's bounds.</summary>

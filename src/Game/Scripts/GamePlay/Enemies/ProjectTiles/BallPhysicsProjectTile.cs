@@ -72,7 +72,7 @@ namespace Game.GamePlay.Enemies.Weapons
         {
             KillReturn();
             _release ??= Release;
-            _returnCall = Tweens.DelayedCall(delay, _release);
+            _returnCall = Tweening.DelayedCall(delay, _release);
         }
 
         private void KillReturn()

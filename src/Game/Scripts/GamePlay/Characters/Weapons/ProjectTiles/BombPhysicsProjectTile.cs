@@ -89,7 +89,7 @@ namespace Game.GamePlay.Characters.Weapons.ProjectTiles
             body.AddForce(direction * GameRandom.Range(_throwForce.x, _throwForce.y), ForceMode2D.Impulse);
             if (_delayTweenCall.IsActive()) _delayTweenCall.Kill();
             _explode ??= Explode;
-            _delayTweenCall = Tweens.DelayedCall(GameRandom.Range(_explosionTimeOutRange.x, _explosionTimeOutRange.y), _explode);
+            _delayTweenCall = Tweening.DelayedCall(GameRandom.Range(_explosionTimeOutRange.x, _explosionTimeOutRange.y), _explode);
             Play(SfxNames.ThrowBomb);
         }
 
@@ -133,7 +133,7 @@ namespace Game.GamePlay.Characters.Weapons.ProjectTiles
             Array.Clear(_collisionResults);
             if (_delayTweenCall.IsActive()) _delayTweenCall.Kill();
             _release ??= Release;
-            _delayTweenCall = Tweens.DelayedCall(_releaseDelay, _release);
+            _delayTweenCall = Tweening.DelayedCall(_releaseDelay, _release);
             _onComplete?.Invoke();
         }
 

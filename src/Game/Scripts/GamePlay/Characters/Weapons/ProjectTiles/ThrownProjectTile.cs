@@ -74,7 +74,7 @@ namespace Game.GamePlay.Characters.Weapons.ProjectTiles
             PlaySfx(ThrowSound);
             _completeAndRelease ??= CompleteAndRelease;
             if (_lifetimeCall.IsActive()) _lifetimeCall.Kill();
-            _lifetimeCall = Tweens.DelayedCall(_lifetime, _completeAndRelease);
+            _lifetimeCall = Tweening.DelayedCall(_lifetime, _completeAndRelease);
         }
 
         protected virtual void OnLaunch(Vector2 velocity, Vector2 offset)
@@ -145,7 +145,7 @@ namespace Game.GamePlay.Characters.Weapons.ProjectTiles
             if (_lifetimeCall.IsActive()) _lifetimeCall.Kill();
             _lifetimeCall = default;
             _completeAndRelease ??= CompleteAndRelease;
-            _delayTweenCall = Tweens.DelayedCall(_releaseDelay, _completeAndRelease);
+            _delayTweenCall = Tweening.DelayedCall(_releaseDelay, _completeAndRelease);
         }
 
         private void CompleteAndRelease()

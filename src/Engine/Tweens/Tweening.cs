@@ -3,7 +3,7 @@ using System;
 namespace Engine.Tweens
 {
     /// <summary>The running engine's tween runner (<see cref="EngineContext.Tweens"/>).</summary>
-    public static class Tweens
+    public static class Tweening
     {
         private static TweenEngine E => EngineContext.Require().Tweens;
 
