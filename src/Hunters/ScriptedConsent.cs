@@ -5,7 +5,7 @@ using QModules.UserConsent;
 namespace Hunters
 {
     /// <summary>
-    /// The --accept-terms test option: once the legal-terms popup has opened, its accept button is pressed (its own
+    /// The --accept-terms option (also part of --autoplay): once the legal-terms popup has opened, its accept button is pressed (its own
     /// click event, as a player's tap would raise it), so a run can pass the first start without a person.
     /// </summary>
     internal sealed class ScriptedConsent : Behaviour
