@@ -66,6 +66,9 @@ namespace Hunters
             }
             var launch = new LaunchOptions { Autoplay = options.Autoplay, Seed = options.Seed, Scene = options.Scene };
             string firstScene = GameEntry.Register(host.Context, launch);
+            host.Context.AddBeforeSceneLoadHook(StartupTiming.Install);
+            // A game that plays itself answers its own consent popup too.
+            if (options.AcceptTerms || options.Autoplay) host.Context.AddBeforeSceneLoadHook(ScriptedConsent.Install);
             if (options.Scene != null)
             {
                 if (!host.Context.Scenes.IsRegistered(options.Scene))

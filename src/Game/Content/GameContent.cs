@@ -23,6 +23,7 @@ namespace Game.Content
             GameLayerTable.Register();
 
             EntryPointContent.Register(context);
+            Start.StartContent.Register(context);
             Characters.CharactersContent.Register(context);
             Bow.BowContent.Register(context);
 
