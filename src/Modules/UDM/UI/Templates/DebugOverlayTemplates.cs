@@ -10,8 +10,8 @@ namespace UDM.UI
         {
             OverlayCanvas(root, DefaultDebugMenuTemplates.SortingOrder - 1);
             UIImage panel = UIFactory.CreateImage("Panel", root.transform, DebugMenuLook.Rounded, new Color(0f, 0f, 0f, 0.6f), sliced: true);
-            // Under the games' top HUD row (the coin and wave counters), where only the sky shows.
-            panel.rectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -176f), new Vector2(270f, 80f));
+            // In the gap of the top HUD row, between the coin and the wave counters; the boss bar takes the row below.
+            panel.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(270f, 80f));
             Text label = UIFactory.CreateText("Text", panel.transform, "FPS --\nMEM --", 25f, new Color(0.5f, 1f, 0.55f, 1f), TextAnchor.MiddleLeft);
             label.rectTransform.Stretch(14f, 8f, 4f, 4f);
             label.raycastTarget = false;
