@@ -146,6 +146,10 @@ namespace Engine
             if (c.m_inWorld) return;
             c.m_inWorld = true;
             m_colliders.Add(c);
+            // The body this shape rides on may be switched on later in the same activation; taking it in first keeps
+            // the shape from being built on a body of its own and built again (new shapes) when the body arrives.
+            Rigidbody2D? pending = PendingBody(c);
+            if (pending != null) AddBody(pending);
             MarkDirty(c);
             Flush();
         }
@@ -226,6 +230,19 @@ namespace Engine
             c.m_parkedOn = null;
             rb.ApplyMass();
             return true;
+        }
+
+        /// <summary>The body the shape will ride on when it is live but not yet in the world, as FindBody would pick it.</summary>
+        private static Rigidbody2D? PendingBody(Collider2D c)
+        {
+            for (Transform? t = c.transform; t != null; t = t.parent)
+            {
+                Rigidbody2D? rb = t.gameObject.GetComponent<Rigidbody2D>();
+                if (rb == null) continue;
+                if (rb.m_body != null) return null;
+                if (rb.enabled && !rb.IsDestroyed && rb.gameObject.activeInHierarchy) return rb;
+            }
+            return null;
         }
 
         private static Rigidbody2D? FindBody(Collider2D c)

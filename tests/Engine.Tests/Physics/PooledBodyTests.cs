@@ -45,5 +45,38 @@ namespace Engine.Tests.Physics
             Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
             Assert.True(body.velocity.y < 0f, "the body falls again: it is back in the world");
         }
+    
+        [Theory]
+        [InlineData(true)]
+        [InlineData(false)]
+        public void A_copy_reuses_its_shapes_whichever_of_body_and_shape_was_added_first(bool shapeFirst)
+        {
+            Ground(0f);
+            // A pooled projectile: its own object under a moving layer, the shape possibly added before the body.
+            var layer = new GameObject("layer");
+            var go = new GameObject("tile", layer.transform);
+            go.transform.position = new Vector3(0f, 3f, 0f);
+            if (shapeFirst) go.AddComponent<BoxCollider2D>().size = new Vector2(0.2f, 0.6f);
+            Rigidbody2D body = go.AddComponent<Rigidbody2D>();
+            if (!shapeFirst) go.AddComponent<BoxCollider2D>().size = new Vector2(0.2f, 0.6f);
+            BoxCollider2D shape = go.GetComponent<BoxCollider2D>()!;
+            Host.Step();
+            nkast.Aether.Physics2D.Dynamics.Fixture built = Assert.Single(shape.m_fixtures);
+            long before = 0;
+            bool kept = true;
+            for (int i = 0; i < 15; i++)
+            {
+                // The first rounds warm the engine's own lists up.
+                if (i == 5) before = System.GC.GetAllocatedBytesForCurrentThread();
+                go.SetActive(false);
+                Host.Step();
+                go.transform.position = new Vector3(0f, 3f, 0f);
+                go.SetActive(true);
+                Host.Step();
+                kept &= shape.m_fixtures.Count == 1 && ReferenceEquals(built, shape.m_fixtures[0]) && ReferenceEquals(body, shape.attachedRigidbody);
+            }
+            Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(kept, "the shape was built again or left its body");
+        }
     }
 }

@@ -37,9 +37,9 @@ namespace Game.Tests.Level
             public PlayerType[] Slots = System.Array.Empty<PlayerType>();
         }
 
-        private static Outcome Play(bool merges)
+        private static Outcome Play(bool merges, int seed)
         {
-            using var game = new GameSceneHost(testCharacters: false, bot: merges);
+            using var game = new GameSceneHost(testCharacters: false, bot: merges, seed: seed);
             var outcome = new Outcome();
             Services.Get<IEventBus>()!.Subscribe<ActionChangeEventData>(m =>
             {
@@ -79,10 +79,12 @@ namespace Game.Tests.Level
             return types.ToArray();
         }
 
-        [Fact]
-        public void The_merging_bot_wins_and_the_win_clears_the_board()
+        [Theory]
+        [InlineData(7)]
+        [InlineData(23)]
+        public void The_merging_bot_wins_and_the_win_clears_the_board(int seed)
         {
-            Outcome o = Play(merges: true);
+            Outcome o = Play(merges: true, seed);
             Assert.Equal(ActionType.GameWin, o.End);
             Assert.Equal("YOU WIN!", o.PopupText);
             Assert.Equal("RESTART", o.PopupButton);
@@ -94,10 +96,12 @@ namespace Game.Tests.Level
             Assert.Equal(new[] { PlayerType.Hunter, PlayerType.Saman, PlayerType.None }, o.Record.Slots);
         }
 
-        [Fact]
-        public void The_bot_that_never_merges_loses_and_the_loss_keeps_the_board()
+        [Theory]
+        [InlineData(7)]
+        [InlineData(23)]
+        public void The_bot_that_never_merges_loses_and_the_loss_keeps_the_board(int seed)
         {
-            Outcome o = Play(merges: false);
+            Outcome o = Play(merges: false, seed);
             Assert.Equal(ActionType.GameOver, o.End);
             Assert.Equal("YOU LOOSE!", o.PopupText);
             Assert.Equal("RESTART", o.PopupButton);

@@ -105,8 +105,9 @@ namespace Game.Content.Characters
         {
             Canvas canvas = ContentParts.WorldCanvas("UI", root, new Vector3(0f, 1.62f, 0f), new Vector2(200f, 80f));
             RectTransform rt = canvas.rectTransform;
-            HpBar bar = ContentParts.HpBar(rt, new Vector2(150f, 26f), 20f);
-            bar.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(10f, 14f), new Vector2(150f, 26f));
+            // The badge and the bar, side by side, stay narrower than the slots stand apart: no label runs over a neighbour's.
+            HpBar bar = ContentParts.HpBar(rt, new Vector2(112f, 26f), 20f);
+            bar.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(19f, 14f), new Vector2(112f, 26f));
             Text name = ContentParts.Label("Name", rt, displayName, 26f, Color.white, TextAnchor.LowerCenter);
             name.rectTransform.Stretch(bottom: 40f, top: -8f);
             CharacterUI ui = canvas.gameObject.AddComponent<CharacterUI>();
@@ -114,8 +115,8 @@ namespace Game.Content.Characters
             ui.NameLabel = name;
 
             UIImage badge = UIFactory.CreateImage("Level", rt, UiSprites.Panel, color, sliced: true);
-            badge.rectTransform.Place(new Vector2(0f, 0f), new Vector2(6f, 27f), new Vector2(40f, 40f));
-            Text level = ContentParts.Label("Label", badge.transform, "1", 28f, Color.white, TextAnchor.MiddleCenter);
+            badge.rectTransform.Place(new Vector2(0f, 0f), new Vector2(42f, 27f), new Vector2(34f, 34f));
+            Text level = ContentParts.Label("Label", badge.transform, "1", 25f, Color.white, TextAnchor.MiddleCenter);
             level.rectTransform.Stretch();
             UpgradeLevelView view = badge.gameObject.AddComponent<UpgradeLevelView>();
             view.Label = level;

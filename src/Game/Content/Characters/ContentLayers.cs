@@ -10,6 +10,12 @@ namespace Game.Content.Characters
         public const int PlayerProjectTiles = 14;
         public const int EnemyProjectTiles = 15;
 
+        /// <summary>
+        /// The merge board's characters. The board tells the physics to let its layer pass through enemies, so it
+        /// must be a layer of its own: on the default layer it would open the fight's side walls to the enemies.
+        /// </summary>
+        public const int MergeCharacters = 16;
+
         public static int EnemyMask => (1 << GameLayerTable.Enemies) | (1 << GameLayerTable.BonusHitArea);
 
         public static void Register()
@@ -17,6 +23,7 @@ namespace Game.Content.Characters
             LayerMask.SetLayerName(Characters, "Characters");
             LayerMask.SetLayerName(PlayerProjectTiles, "PlayerProjectTiles");
             LayerMask.SetLayerName(EnemyProjectTiles, "EnemyProjectTiles");
+            LayerMask.SetLayerName(MergeCharacters, "MergeCharacters");
         }
 
         /// <summary>Per engine: thrown things pass through their own side.</summary>

@@ -58,6 +58,7 @@ namespace Game.Content.Scenes
         private static void BuildView(GameObject root, Template<BaseGamePlayer> character, int prefabId, VFXMergeGameConfig hop)
         {
             root.SetActive(false);
+            root.layer = ContentLayers.MergeCharacters;
             BaseGamePlayer authored = character.Authored;
             var body = new GameObject("Character", root.transform);
             var renderers = new List<SpriteRenderer>();

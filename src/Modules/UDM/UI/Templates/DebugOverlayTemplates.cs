@@ -10,9 +10,10 @@ namespace UDM.UI
         {
             OverlayCanvas(root, DefaultDebugMenuTemplates.SortingOrder - 1);
             UIImage panel = UIFactory.CreateImage("Panel", root.transform, DebugMenuLook.Rounded, new Color(0f, 0f, 0f, 0.6f), sliced: true);
-            panel.rectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(330f, 104f));
-            Text label = UIFactory.CreateText("Text", panel.transform, "FPS --\nMEM --", 32f, new Color(0.5f, 1f, 0.55f, 1f), TextAnchor.MiddleLeft);
-            label.rectTransform.Stretch(18f, 10f, 6f, 6f);
+            // In the gap of the top HUD row, between the coin and the wave counters; the boss bar takes the row below.
+            panel.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(270f, 80f));
+            Text label = UIFactory.CreateText("Text", panel.transform, "FPS --\nMEM --", 25f, new Color(0.5f, 1f, 0.55f, 1f), TextAnchor.MiddleLeft);
+            label.rectTransform.Stretch(14f, 8f, 4f, 4f);
             label.raycastTarget = false;
             FpsMemoryMonitor monitor = root.AddComponent<FpsMemoryMonitor>();
             monitor.m_panel = panel.gameObject;
