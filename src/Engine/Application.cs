@@ -39,7 +39,7 @@ namespace Engine
             }
         }
 
-        public static string productName => "Hunters";
+        public static string productName => EngineContext.Current?.Options.ProductName ?? string.Empty;
 
         /// <summary>Where the application may keep files of its own.</summary>
         public static string persistentDataPath => EngineContext.Require().Options.PersistentDataPath;

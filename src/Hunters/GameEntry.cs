@@ -1,18 +1,26 @@
 using Engine;
 using Engine.Hosting;
+using Game.Content;
+using Game.Startup;
 
 namespace Hunters
 {
-    /// <summary>
-    /// Where the game's content enters the executable: one call registers its scenes, templates and named
-    /// resources and names the scene to boot. Until the game's own scenes exist it is the placeholder's.
-    /// </summary>
+    /// <summary>Where the game's content enters the executable: its scenes, templates and named resources, and the boot scene.</summary>
     internal static class GameEntry
     {
+        /// <summary>Starts the content's slow work (sound synthesis, painting) before the window opens.</summary>
+        public static void Prepare(string? firstScene)
+        {
+            _ = firstScene;
+            GameContent.Prepare();
+        }
+
         public static string Register(EngineContext context, LaunchOptions options)
         {
-            Game.Content.GameContent.Register(context);
-            return Placeholder.PlaceholderContent.Register(context, options);
+            GameContent.Register(context);
+            Game.Content.Scenes.InterimStart.Register(context);
+            if (options.Autoplay) Game.Content.Autoplay.AutoplayContent.Register(context, merges: true);
+            return EntryPointContent.StartSceneName;
         }
     }
 }

@@ -34,6 +34,7 @@ namespace Hunters
                 return 1;
             }
 
+            GameEntry.Prepare(options.Scene);
             if (options.RemoteConfig != null) Game.CGS.RemoteConfig.RemoteConfigSettings.Current.Address = options.RemoteConfig;
             string folder = SaveFolder.Resolve(options.PrefsDirectory);
             var engineOptions = new EngineOptions
@@ -41,6 +42,7 @@ namespace Hunters
                 IsDebugBuild = IsDebugBuild,
                 RandomSeed = options.Seed,
                 PersistentDataPath = folder,
+                ProductName = "Hunters",
             };
             var hostOptions = new DesktopHostOptions
             {

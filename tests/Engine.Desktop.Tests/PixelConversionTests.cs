@@ -20,7 +20,7 @@ namespace Engine.Desktop.Tests
         {
             _ = description;
             var bytes = new byte[4];
-            PixelConversion.ToPremultipliedRgba(new[] { color }, bytes);
+            PixelConversion.ToPremultipliedRgba(new Color32[] { color }, bytes);
             Assert.Equal(expected, bytes);
             Raylib_cs.Color tint = PixelConversion.Premultiply(color);
             Assert.Equal(expected, new[] { tint.R, tint.G, tint.B, tint.A });
@@ -38,7 +38,7 @@ namespace Engine.Desktop.Tests
         [Fact]
         public void A_buffer_too_small_is_refused()
         {
-            Assert.Throws<ArgumentException>(() => PixelConversion.ToPremultipliedRgba(new Color[2], new byte[7]));
+            Assert.Throws<ArgumentException>(() => PixelConversion.ToPremultipliedRgba(new Color32[2], new byte[7]));
         }
     }
 }

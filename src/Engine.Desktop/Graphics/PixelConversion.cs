@@ -8,17 +8,17 @@ namespace Engine.Desktop
     /// </summary>
     public static class PixelConversion
     {
-        public static void ToPremultipliedRgba(ReadOnlySpan<Color> pixels, Span<byte> rgba)
+        public static void ToPremultipliedRgba(ReadOnlySpan<Color32> pixels, Span<byte> rgba)
         {
             if (rgba.Length < pixels.Length * 4) throw new ArgumentException("The byte buffer is too small for the pixels.", nameof(rgba));
             for (int i = 0, k = 0; i < pixels.Length; i++, k += 4)
             {
-                Color c = pixels[i];
-                float a = Math.Clamp(c.a, 0f, 1f);
-                rgba[k] = Color.ToByte(c.r * a);
-                rgba[k + 1] = Color.ToByte(c.g * a);
-                rgba[k + 2] = Color.ToByte(c.b * a);
-                rgba[k + 3] = Color.ToByte(a);
+                Color32 c = pixels[i];
+                int a = c.a;
+                rgba[k] = (byte)((c.r * a + 127) / 255);
+                rgba[k + 1] = (byte)((c.g * a + 127) / 255);
+                rgba[k + 2] = (byte)((c.b * a + 127) / 255);
+                rgba[k + 3] = c.a;
             }
         }
 

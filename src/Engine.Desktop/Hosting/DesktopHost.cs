@@ -107,6 +107,7 @@ namespace Engine.Desktop
                 Graphics.UpdateLayout();
                 ctx.Frame(dt);
                 FrameCount++;
+                if (FrameCount == 1) LogStartup();
                 if (lastFrame) break;
             }
             if (m_options.ScreenshotPath != null && !captured)
@@ -118,6 +119,12 @@ namespace Engine.Desktop
             }
             ctx.Shutdown();
             return m_options.ScreenshotPath == null || Graphics.CaptureSucceeded;
+        }
+
+        private static void LogStartup()
+        {
+            TimeSpan sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            Debug.Log(FormattableString.Invariant($"[Host] First frame shown {sinceStart.TotalSeconds:F3} s after the process started"));
         }
 
         private void OnStopSignal(PosixSignalContext signal)

@@ -34,6 +34,7 @@ namespace Engine
             Resources = new ResourceRegistry();
             Scheduler = new FrameScheduler(this);
             Tweens = new TweenEngine();
+            Animation = new AnimationSystem();
             Input = new InputSystem(platform.Input);
             Audio = new AudioSystem(platform.Audio);
             Renderer = new RenderSystem(this, platform.Graphics);
@@ -54,6 +55,7 @@ namespace Engine
         public ResourceRegistry Resources { get; }
         public FrameScheduler Scheduler { get; }
         public TweenEngine Tweens { get; }
+        internal AnimationSystem Animation { get; }
         public InputSystem Input { get; }
         public AudioSystem Audio { get; }
         public RenderSystem Renderer { get; }
@@ -124,6 +126,7 @@ namespace Engine
             Tweens.Step(TweenUpdateType.Unscaled, t.unscaledDeltaTime);
             SyncContext.Pump();
             Scheduler.Run(FramePhase.Update);
+            Animation.Step(t.deltaTime);
 
             Lifecycle.RunLateUpdate();
             Tweens.Step(TweenUpdateType.Late, t.deltaTime);
@@ -147,9 +150,10 @@ namespace Engine
                 Lifecycle.RunPendingStarts();
                 Lifecycle.RunFixedUpdate();
                 Tweens.Step(TweenUpdateType.Fixed, t.fixedDeltaTime);
-                Scheduler.Run(FramePhase.FixedUpdate);
                 for (int i = 0; i < m_fixedSystems.Count; i++) m_fixedSystems[i].Step(t.fixedDeltaTime);
                 for (int i = 0; i < m_fixedSystems.Count; i++) m_fixedSystems[i].AfterStep();
+                // Routines awaiting the physics step see this step's bodies and contacts.
+                Scheduler.Run(FramePhase.FixedUpdate);
             }
             finally
             {

@@ -27,6 +27,9 @@ namespace Engine
 
         internal bool m_destroyPending;
 
+        /// <summary>True from a <see cref="Destroy"/> without delay until the end of the frame carries it out.</summary>
+        public bool IsDestroyPending => m_destroyPending && !IsDestroyed;
+
         public int GetInstanceID() => m_instanceId;
 
         public override string ToString() => m_name;
@@ -67,6 +70,27 @@ namespace Engine
             template.Instantiate(parent);
         public static T Instantiate<T>(Template<T> template, Vector3 position, Quaternion rotation, Transform? parent = null)
             where T : Component => template.Instantiate(parent, position, rotation);
+
+        /// <summary>
+        /// A copy of a scene object that a template made (a template root, also one built inside another template),
+        /// made from that template: the copy is as authored, whatever changed on the original since.
+        /// </summary>
+        public static GameObject Instantiate(GameObject original, Transform? parent)
+        {
+            ArgumentNullException.ThrowIfNull(original);
+            Template template = original.m_sourceTemplate
+                ?? throw new InvalidOperationException($"'{original.name}' was not made from a template and cannot be copied.");
+            return template.Instantiate(parent);
+        }
+
+        /// <summary>A copy of the object carrying <paramref name="original"/>; returns the copy's component of that type.</summary>
+        public static T Instantiate<T>(T original, Transform? parent) where T : Component
+        {
+            ArgumentNullException.ThrowIfNull(original);
+            GameObject copy = Instantiate(original.gameObject, parent);
+            return copy.GetComponent<T>()
+                ?? throw new InvalidOperationException($"The copy of '{original.name}' has no {typeof(T).Name}.");
+        }
 
         public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
             EngineContext.Require().Scenes.FindObjectOfType<T>(includeInactive);

@@ -9,6 +9,9 @@ namespace Engine
         /// <summary>Overrides the application version (tests); null reads the entry assembly's.</summary>
         public string? Version { get; init; }
 
+        /// <summary>The product's name, given by the host: the engine knows no game.</summary>
+        public string ProductName { get; init; } = string.Empty;
+
         public string PersistentDataPath { get; init; } = System.IO.Path.GetTempPath();
 
         public float Dpi { get; init; } = 320f;

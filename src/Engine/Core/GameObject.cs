@@ -15,6 +15,8 @@ namespace Engine
         private bool m_activeSelf = true;
         internal bool m_activeInHierarchy;
         internal Scene? m_scene;
+        internal Template? m_sourceTemplate;
+        internal bool m_isPrototype;
 
         public GameObject(string name = "New Game Object") : this(name, null)
         {
@@ -57,7 +59,10 @@ namespace Engine
             set
             {
                 if (value < 0 || value > 31) throw new ArgumentOutOfRangeException(nameof(value), "A layer is 0 to 31.");
+                if (m_layer == value) return;
                 m_layer = value;
+                PhysicsWorld2D? physics = PhysicsWorld2D.Current;
+                if (physics != null) physics.m_changeStamp++;
             }
         }
 

@@ -15,7 +15,7 @@ namespace Engine
         private readonly List<Behaviour> m_pendingStart = new(64);
         private readonly List<Behaviour> m_startBatch = new(64);
         private readonly List<EngineObject> m_pendingDestroy = new(64);
-        private readonly List<(EngineObject obj, float time)> m_delayedDestroy = new();
+        private readonly List<(EngineObject obj, double time)> m_delayedDestroy = new();
         private readonly List<Behaviour> m_pauseListeners = new();
         private int m_suspend;
 
@@ -101,7 +101,8 @@ namespace Engine
         {
             if (delay > 0f)
             {
-                m_delayedDestroy.Add((obj, m_ctx.Time.time + delay));
+                // On the delays' clock, so a destroy and a delay of the same length land in the same frame.
+                m_delayedDestroy.Add((obj, m_ctx.Scheduler.ScaledNow() + delay));
                 return;
             }
             if (obj.m_destroyPending) return;
@@ -245,10 +246,10 @@ namespace Engine
         {
             if (m_delayedDestroy.Count > 0)
             {
-                float now = m_ctx.Time.time;
+                FrameScheduler clock = m_ctx.Scheduler;
                 for (int i = m_delayedDestroy.Count - 1; i >= 0; i--)
                 {
-                    if (m_delayedDestroy[i].time > now) continue;
+                    if (!clock.ScaledDue(m_delayedDestroy[i].time)) continue;
                     EngineObject obj = m_delayedDestroy[i].obj;
                     m_delayedDestroy.RemoveAt(i);
                     ScheduleDestroy(obj, 0f);

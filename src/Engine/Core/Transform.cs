@@ -242,8 +242,16 @@ namespace Engine
 
         internal void MarkChanged()
         {
+            // The physics world skips its sync scans while no transform anywhere has changed.
+            PhysicsWorld2D? physics = PhysicsWorld2D.Current;
+            if (physics != null) physics.m_changeStamp++;
+            MarkTreeChanged();
+        }
+
+        private void MarkTreeChanged()
+        {
             m_version++;
-            for (int i = 0; i < m_children.Count; i++) m_children[i].MarkChanged();
+            for (int i = 0; i < m_children.Count; i++) m_children[i].MarkTreeChanged();
         }
     }
 }

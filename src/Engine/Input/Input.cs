@@ -24,5 +24,12 @@ namespace Engine
         public static Vector2 mouseScrollDelta => new(0f, S.Current.wheel);
 
         public static string inputString => S.Current.typed.ToString();
+
+        /// <summary>A source that acts on each frame's polled input (see <see cref="InputSystem.overlay"/>).</summary>
+        public static IInputOverlay? overlay
+        {
+            get => S.overlay;
+            set => S.overlay = value;
+        }
     }
 }

@@ -23,7 +23,14 @@ namespace Engine
             m_current.wheel = 0f;
             m_current.typed.Clear();
             m_backend.Poll(m_current);
+            overlay?.Apply(m_current);
         }
+
+        /// <summary>
+        /// A source that acts on the polled input before the frame reads it (a bot playing through the player's
+        /// pointer); none by default.
+        /// </summary>
+        public IInputOverlay? overlay { get; set; }
 
         public bool GetKey(KeyCode key) => m_current.keys[(int)key];
         public bool GetKeyDown(KeyCode key) => m_current.keys[(int)key] && !m_previous.keys[(int)key];

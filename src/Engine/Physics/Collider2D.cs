@@ -25,6 +25,7 @@ namespace Engine
         internal int m_filteredLayer;
         internal int m_scaleVersion = -1;
         internal Vector3 m_builtScale;
+        internal Vector3 m_builtOffset;
 
         public Vector2 offset
         {
@@ -56,12 +57,16 @@ namespace Engine
             }
         }
 
-        /// <summary>The world box around the shape; empty at the object's position while it is out of the world.</summary>
+        /// <summary>
+        /// The world box around the shape; empty at the object's position while it is out of the world, except on a
+        /// template's prototype, where it is the box as authored.
+        /// </summary>
         public Bounds bounds
         {
             get
             {
                 PhysicsWorld2D.Current?.Flush();
+                if (m_fixtures.Count == 0 && transform.root.gameObject.m_isPrototype) return AuthoredBounds();
                 bool any = false;
                 Bounds b = new(transform.position, Vector3.zero);
                 for (int i = 0; i < m_fixtures.Count; i++)
@@ -69,26 +74,50 @@ namespace Engine
                     Fixture f = m_fixtures[i];
                     // From the body's pose: the fixture's stored box may lag behind a moving body.
                     f.Body.GetTransform(out nkast.Aether.Physics2D.Common.Transform xf);
-                    for (int c = 0; c < f.Shape.ChildCount; c++)
-                    {
-                        f.Shape.ComputeAABB(out AABB box, ref xf, c);
-                        // Polygons carry a thin collision skin; the bounds are the outline's own.
-                        float skin = f.Shape is PolygonShape ? f.Shape.Radius : 0f;
-                        var min = new Vector3(box.LowerBound.X + skin, box.LowerBound.Y + skin, 0f);
-                        var max = new Vector3(box.UpperBound.X - skin, box.UpperBound.Y - skin, 0f);
-                        if (!any)
-                        {
-                            b = new Bounds((min + max) * 0.5f, max - min);
-                            any = true;
-                        }
-                        else
-                        {
-                            b.Encapsulate(min);
-                            b.Encapsulate(max);
-                        }
-                    }
+                    Encapsulate(f.Shape, ref xf, ref b, ref any);
                 }
                 return b;
+            }
+        }
+
+        private Bounds AuthoredBounds()
+        {
+            var shapes = new List<Shape>(2);
+            var space = new BodySpace(transform, default, 0f);
+            try
+            {
+                BuildShapes(space, shapes);
+            }
+            catch (System.Exception)
+            {
+                return new Bounds(transform.position, Vector3.zero);
+            }
+            var identity = nkast.Aether.Physics2D.Common.Transform.Identity;
+            Bounds b = new(transform.position, Vector3.zero);
+            bool any = false;
+            foreach (Shape shape in shapes) Encapsulate(shape, ref identity, ref b, ref any);
+            return b;
+        }
+
+        private static void Encapsulate(Shape shape, ref nkast.Aether.Physics2D.Common.Transform xf, ref Bounds b, ref bool any)
+        {
+            for (int c = 0; c < shape.ChildCount; c++)
+            {
+                shape.ComputeAABB(out AABB box, ref xf, c);
+                // Polygons carry a thin collision skin; the bounds are the outline's own.
+                float skin = shape is PolygonShape ? shape.Radius : 0f;
+                var min = new Vector3(box.LowerBound.X + skin, box.LowerBound.Y + skin, 0f);
+                var max = new Vector3(box.UpperBound.X - skin, box.UpperBound.Y - skin, 0f);
+                if (!any)
+                {
+                    b = new Bounds((min + max) * 0.5f, max - min);
+                    any = true;
+                }
+                else
+                {
+                    b.Encapsulate(min);
+                    b.Encapsulate(max);
+                }
             }
         }
 

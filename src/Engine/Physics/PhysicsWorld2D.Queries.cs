@@ -21,6 +21,7 @@ namespace Engine
         private int m_resultCount;
         private AVec m_queryPoint;
         private Collider2D? m_pointHit;
+        private readonly WorldPickOrder m_pickOrder = new();
 
         private void InitQueries()
         {
@@ -110,6 +111,7 @@ namespace Engine
             m_queryPoint = new AVec(point.x, point.y);
             m_queryMask = layerMask;
             m_pointHit = null;
+            m_pickOrder.Begin();
             var box = new AABB(m_queryPoint - new AVec(1e-4f, 1e-4f), m_queryPoint + new AVec(1e-4f, 1e-4f));
             m_world.QueryAABB(m_pointCallback, ref box);
             Collider2D? hit = m_pointHit;
@@ -121,8 +123,8 @@ namespace Engine
         {
             if (!Passes(f, out Collider2D c)) return true;
             if (!f.TestPoint(ref m_queryPoint)) return true;
-            // The nearest to the viewer: the smallest z wins, as it draws in front.
-            if (m_pointHit == null || c.transform.position.z < m_pointHit.transform.position.z) m_pointHit = c;
+            // The pick agrees with the picture: the object drawn in front wins.
+            if (m_pointHit == null || m_pickOrder.IsInFront(c, m_pointHit)) m_pointHit = c;
             return true;
         }
     }

@@ -217,7 +217,11 @@ namespace Engine
             c.m_body = body;
             c.m_builtScale = c.transform.lossyScale;
             c.m_scaleVersion = c.transform.m_version;
-            var space = new BodySpace(c.transform, body.Position, body.Rotation);
+            // Shapes are laid out from the pose the body is about to take, its transform's: a body whose transform
+            // moved this frame is only pushed there later, and its old position would shift the shape by the move.
+            Transform owner = rb != null ? rb.transform : c.transform;
+            var space = new BodySpace(c.transform, ToAether(owner.position), owner.eulerAngles.z * Mathf.Deg2Rad);
+            if (rb != null) c.m_builtOffset = RelativePose(rb.transform, c.transform);
             m_shapeBuffer.Clear();
             try
             {
@@ -244,26 +248,44 @@ namespace Engine
         // ---- sync ----
 
         /// <summary>Rebuilds changed shapes and teleports bodies whose transforms moved (kinematic ones wait for the step).</summary>
+        /// <summary>Bumped by every transform or layer change; a flush with nothing new since the last one does no scan.</summary>
+        internal int m_changeStamp;
+        private int m_flushedStamp = -1;
+
+        /// <summary>How many flushes scanned the whole world (the others had nothing new to look at).</summary>
+        internal int FullSyncCount { get; private set; }
+
         internal void Flush()
         {
             if (m_stepping) return;
+            bool changed = m_changeStamp != m_flushedStamp;
+            if (!changed && m_dirty.Count == 0) return;
+            m_flushedStamp = m_changeStamp;
+            if (!changed)
+            {
+                RebuildDirty();
+                return;
+            }
+            FullSyncCount++;
             for (int i = 0; i < m_colliders.Count; i++)
             {
-                // Shapes are built at the transform's scale; a new scale rebuilds them.
+                // Shapes are built at the transform's scale and, on a child object, at its place on the body; a new
+                // scale or a move relative to the body rebuilds them.
                 Collider2D c = m_colliders[i];
                 Transform t = c.transform;
                 if (c.m_dirty || t.m_version == c.m_scaleVersion) continue;
                 c.m_scaleVersion = t.m_version;
                 Vector3 scale = t.lossyScale;
                 if (scale != c.m_builtScale) MarkDirty(c);
+                else if (c.m_attached != null && c.m_attached.transform != t && !SamePose(c.m_builtOffset, RelativePose(c.m_attached.transform, t))) MarkDirty(c);
             }
-            while (m_dirty.Count > 0)
+            for (int i = 0; i < m_bodies.Count; i++)
             {
-                Collider2D c = m_dirty[m_dirty.Count - 1];
-                m_dirty.RemoveAt(m_dirty.Count - 1);
-                c.m_dirty = false;
-                if (c.m_inWorld) Rebuild(c);
+                // A kinematic body placed far by its transform is teleported; a short move waits to sweep in the step.
+                Rigidbody2D rb = m_bodies[i];
+                if (rb.bodyType == RigidbodyType2D.Kinematic && rb.transform.m_version != rb.m_writtenVersion && IsPlacement(rb)) PushPose(rb);
             }
+            RebuildDirty();
             for (int i = 0; i < m_bodies.Count; i++)
             {
                 Rigidbody2D rb = m_bodies[i];
@@ -286,6 +308,44 @@ namespace Engine
                 }
             }
         }
+
+        private void RebuildDirty()
+        {
+            while (m_dirty.Count > 0)
+            {
+                Collider2D c = m_dirty[m_dirty.Count - 1];
+                m_dirty.RemoveAt(m_dirty.Count - 1);
+                c.m_dirty = false;
+                if (c.m_inWorld) Rebuild(c);
+            }
+        }
+
+        // Farther than this in one step is a placement, not a motion: the library caps a body's travel per step
+        // (about 2 units), so driving it there as a velocity would stop it short.
+        private const float MaxSweep = 1f;
+        private const float MaxSweepAngle = 1f;
+
+        private static bool IsPlacement(Rigidbody2D rb)
+        {
+            Body body = rb.m_body!;
+            Transform t = rb.transform;
+            Vector3 p = t.position;
+            float dx = p.x - body.Position.X, dy = p.y - body.Position.Y;
+            if (dx * dx + dy * dy > MaxSweep * MaxSweep) return true;
+            return MathF.Abs(DeltaAngle(body.Rotation, t.eulerAngles.z * Mathf.Deg2Rad)) > MaxSweepAngle;
+        }
+
+        private static AVec ToAether(Vector3 p) => new(p.x, p.y);
+
+        /// <summary>Where a child collider's object sits on its body's object: x, y and the angle about z.</summary>
+        private static Vector3 RelativePose(Transform body, Transform child)
+        {
+            Vector3 local = body.InverseTransformPoint(child.position);
+            return new Vector3(local.x, local.y, Mathf.DeltaAngle(body.eulerAngles.z, child.eulerAngles.z));
+        }
+
+        private static bool SamePose(Vector3 a, Vector3 b) =>
+            MathF.Abs(a.x - b.x) < 1e-4f && MathF.Abs(a.y - b.y) < 1e-4f && MathF.Abs(a.z - b.z) < 1e-3f;
 
         internal static void PushPose(Rigidbody2D rb)
         {

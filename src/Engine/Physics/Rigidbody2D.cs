@@ -258,13 +258,11 @@ namespace Engine
         }
 
         /// <summary>Keeps the set values readable once the body leaves the world.</summary>
+        /// <summary>A body that leaves the world (its object deactivated, as a pooled copy is) comes back at rest.</summary>
         internal void ReleaseBody()
         {
-            if (m_body != null)
-            {
-                m_velocity = new Vector2(m_body.LinearVelocity.X, m_body.LinearVelocity.Y);
-                m_angularVelocity = m_body.AngularVelocity * Mathf.Rad2Deg;
-            }
+            m_velocity = Vector2.zero;
+            m_angularVelocity = 0f;
             m_body = null;
         }
 

@@ -17,6 +17,12 @@ namespace Engine
         public int width => image.width;
         public int height => image.height;
 
+        /// <summary>
+        /// Repeat lets a renderer scroll or tile the texture (a material's "_Offset", a sprite-shape fill); renderers
+        /// lay repeats out as whole copies, so no device needs to wrap texture coordinates.
+        /// </summary>
+        public TextureWrapMode wrapMode { get; set; } = TextureWrapMode.Clamp;
+
         /// <summary>The device texture, created (or refreshed after <see cref="Apply"/>) on demand.</summary>
         public int GetHandle(Backend.IGraphicsBackend graphics)
         {

@@ -9,6 +9,8 @@ namespace Engine
     public class Template
     {
         private readonly Action<GameObject> m_build;
+        private GameObject? m_prototype;
+        private EngineContext? m_prototypeContext;
 
         public Template(string name, Action<GameObject> build)
         {
@@ -20,6 +22,27 @@ namespace Engine
 
         public GameObject Instantiate(Transform? parent) => Build(parent, null, null);
 
+        /// <summary>
+        /// The tree as authored, built once per engine and never awoken, in no scene: its settings (a component's
+        /// fields, a collider's bounds) read without making a live copy. Nothing may change it.
+        /// </summary>
+        public GameObject Prototype
+        {
+            get
+            {
+                EngineContext ctx = EngineContext.Require();
+                if (m_prototype == null || m_prototypeContext != ctx)
+                {
+                    m_prototype = BuildPrototype(ctx);
+                    m_prototypeContext = ctx;
+                }
+                return m_prototype;
+            }
+        }
+
+        /// <summary>A component of the authored root, read without making a copy.</summary>
+        public T? Read<T>() where T : class => Prototype.GetComponent<T>();
+
         public GameObject Instantiate(Transform? parent, Vector3 position, Quaternion rotation) => Build(parent, position, rotation);
 
         private GameObject Build(Transform? parent, Vector3? position, Quaternion? rotation)
@@ -30,6 +53,7 @@ namespace Engine
             try
             {
                 root = new GameObject(Name, parent);
+                root.m_sourceTemplate = this;
                 m_build(root);
                 if (rotation.HasValue) root.transform.rotation = rotation.Value;
                 if (position.HasValue) root.transform.position = position.Value;
@@ -45,6 +69,32 @@ namespace Engine
             return root;
         }
 
+        private GameObject BuildPrototype(EngineContext ctx)
+        {
+            ctx.Lifecycle.Suspend();
+            try
+            {
+                var root = new GameObject(Name, null);
+                ctx.Scenes.RemoveRoot(root);
+                root.m_sourceTemplate = this;
+                root.m_isPrototype = true;
+                m_build(root);
+                MarkInactive(root);
+                return root;
+            }
+            finally
+            {
+                ctx.Lifecycle.Resume();
+            }
+        }
+
+        private static void MarkInactive(GameObject go)
+        {
+            go.m_activeInHierarchy = false;
+            var children = go.transform.Children;
+            for (int i = 0; i < children.Count; i++) MarkInactive(children[i].gameObject);
+        }
+
         public override string ToString() => Name;
     }
 
@@ -56,6 +106,9 @@ namespace Engine
         }
 
         public new T Instantiate(Transform? parent) => Root(base.Instantiate(parent));
+
+        /// <summary>The root component as authored, read without making a copy.</summary>
+        public T Authored => Root(Prototype);
 
         public new T Instantiate(Transform? parent, Vector3 position, Quaternion rotation) =>
             Root(base.Instantiate(parent, position, rotation));

@@ -145,13 +145,6 @@ namespace Engine
             return completion.Task;
         }
 
-        /// <summary>Loads the first scene at once, before the first frame.</summary>
-        internal Scene LoadImmediately(string name, LoadSceneMode mode)
-        {
-            if (!m_builders.ContainsKey(name)) throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
-            return DoLoad(name, mode);
-        }
-
         /// <summary>
         /// Opens the first scene empty and active, so that start-up hooks can create objects in it before its
         /// builder runs (<see cref="BuildOpened"/>).

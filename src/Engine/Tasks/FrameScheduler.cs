@@ -13,7 +13,7 @@ namespace Engine
     public sealed class FrameScheduler
     {
         // Frame times are floats: their sum can land a hair under a round duration and cost a whole extra frame.
-        private const double DueTolerance = 1e-6;
+        internal const double DueTolerance = 1e-6;
 
         private readonly EngineContext m_ctx;
         private readonly int m_mainThreadId;
@@ -183,6 +183,16 @@ namespace Engine
             m_scaledClock += t.deltaTime;
             m_unscaledClock += t.unscaledDeltaTime;
         }
+
+        /// <summary>Scaled seconds on the clock delays are measured by; delayed destroys use it too.</summary>
+        internal double ScaledNow()
+        {
+            SyncClocks();
+            return m_scaledClock;
+        }
+
+        /// <summary>Whether a due time on the scaled clock has come, with the tolerance delays use.</summary>
+        internal bool ScaledDue(double dueTime) => ScaledNow() + DueTolerance >= dueTime;
 
         private double Now(DelayType type) => type switch
         {

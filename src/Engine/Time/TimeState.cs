@@ -38,9 +38,6 @@ namespace Engine
         /// <summary>A frame longer than this (a stall, a debugger) is counted as this long.</summary>
         public float maximumDeltaTime { get; set; } = 1f / 3f;
 
-        /// <summary>Fixed steps beyond this many in one frame are dropped.</summary>
-        public int maximumFixedStepsPerFrame { get; set; } = 8;
-
         internal float FixedAccumulator;
 
         internal IClock Clock { get; set; } = null!;
@@ -57,17 +54,20 @@ namespace Engine
         }
 
         /// <summary>How many fixed steps this frame runs, keeping the remainder for the next frame.</summary>
+        /// <remarks>
+        /// No step is ever dropped, so fixed time keeps pace with game time; the clamp of the frame delta already
+        /// bounds the work (a third of a second is 20 steps at 60 Hz).
+        /// </remarks>
         internal int TakeFixedSteps()
         {
             FixedAccumulator += deltaTime;
             int steps = 0;
             float step = fixedDeltaTime;
-            while (FixedAccumulator >= step - 1e-6f && steps < maximumFixedStepsPerFrame)
+            while (FixedAccumulator >= step - 1e-6f)
             {
                 FixedAccumulator -= step;
                 steps++;
             }
-            if (FixedAccumulator >= step) FixedAccumulator = 0f;
             if (FixedAccumulator < 0f) FixedAccumulator = 0f;
             return steps;
         }

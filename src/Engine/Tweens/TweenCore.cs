@@ -37,6 +37,11 @@ namespace Engine.Tweens
 
         internal bool m_playing;
         internal bool m_complete;
+
+        // Set while Complete runs its callbacks: a Complete or Kill(true) from inside them only asks for the kill,
+        // instead of starting the jump to the end again.
+        private bool m_completing;
+        private bool m_killWhenCompleted;
         internal bool m_startedUp;
         internal bool m_startFired;
         internal double m_delayLeft;
@@ -79,6 +84,8 @@ namespace Engine.Tweens
             m_onStart = m_onUpdate = m_onStepComplete = m_onComplete = m_onKill = null;
             m_playing = false;
             m_complete = false;
+            m_completing = false;
+            m_killWhenCompleted = false;
             m_startedUp = false;
             m_startFired = false;
             m_delayLeft = 0;
@@ -196,11 +203,31 @@ namespace Engine.Tweens
         internal void Complete(bool thenKill)
         {
             if (m_killed || m_owner != null) return;
+            if (m_completing)
+            {
+                m_killWhenCompleted |= thenKill;
+                return;
+            }
             if (m_complete)
             {
                 if (thenKill) Kill();
                 return;
             }
+            m_completing = true;
+            m_killWhenCompleted = thenKill;
+            try
+            {
+                JumpToEnd();
+            }
+            finally
+            {
+                m_completing = false;
+            }
+            if (m_killWhenCompleted && m_complete) Kill();
+        }
+
+        private void JumpToEnd()
+        {
             m_epoch++;
             int v = m_version, e = m_epoch;
             m_delayLeft = 0;
@@ -211,7 +238,7 @@ namespace Engine.Tweens
             m_position = d;
             if (!Render(loop, d) || !Alive(v, e)) return;
             if (!Fire(m_onUpdate, v, e)) return;
-            Finish(v, e, thenKill);
+            Finish(v, e, false);
         }
 
         internal void Restart(bool play)

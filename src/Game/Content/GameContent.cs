@@ -9,18 +9,29 @@ namespace Game.Content
     /// <summary>The game's named resources and its start-up hook, registered on an engine before it boots.</summary>
     public static class GameContent
     {
+        /// <summary>Starts making the sounds and the world's art on worker threads while the window opens.</summary>
+        public static void Prepare()
+        {
+            AudioContent.Prepare();
+            World.LevelArt.Prepare();
+        }
+
         public static void Register(EngineContext context)
         {
             ResourceRegistry resources = context.Resources;
             GameLayerTable.Register();
 
             EntryPointContent.Register(context);
+            Characters.CharactersContent.Register(context);
 
             DebugContent.Register(context);
 
             AudioClipsRepository repository = AudioContent.CreateRepository();
             resources.Register(AudioContent.RepositoryResource, repository);
             resources.Register(AudioContent.AudioManagerResource, AudioContent.CreateAudioManagerTemplate(repository));
+
+            World.WorldContent.Register(context);
+            Scenes.GameScene.Register(context);
 
             context.AddBeforeSceneLoadHook(Preloading.BeforeSceneLoad);
         }

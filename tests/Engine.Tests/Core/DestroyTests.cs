@@ -32,6 +32,31 @@ namespace Engine.Tests.Core
             Assert.True(c.Token.IsCancellationRequested);
         }
 
+        [Theory]
+        [InlineData(1f)]
+        [InlineData(2f)]
+        [InlineData(3f)]
+        public void A_delayed_destroy_lands_in_the_frame_a_delay_of_the_same_length_ends(float seconds)
+        {
+            var go = new GameObject("a");
+            EngineObject.Destroy(go, seconds);
+            int delayEnded = -1, destroyed = -1;
+            _ = Wait(seconds, () => delayEnded = Time.frameCount);
+            for (int i = 0; i < 400 && destroyed < 0; i++)
+            {
+                Host.Step();
+                if (go.IsDestroyed) destroyed = Time.frameCount;
+            }
+            Assert.True(delayEnded > 0);
+            Assert.Equal(delayEnded, destroyed);
+        }
+
+        private static async System.Threading.Tasks.Task Wait(float seconds, System.Action then)
+        {
+            await GameTask.Delay(seconds);
+            then();
+        }
+
         [Fact]
         public void Destroying_twice_and_destroying_children_run_OnDestroy_once_each()
         {

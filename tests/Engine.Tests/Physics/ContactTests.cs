@@ -80,6 +80,43 @@ namespace Engine.Tests.Physics
             Assert.Equal(6f, body.velocity.x, 3);
         }
 
+        private sealed class StepClock : Behaviour, ICollisionEnter2D
+        {
+            public int Steps;
+            public int ContactStep = -1;
+
+            protected internal override void FixedUpdate() => Steps++;
+
+            public void OnCollisionEnter2D(Collision2D c)
+            {
+                if (ContactStep < 0) ContactStep = Steps;
+            }
+        }
+
+        [Fact]
+        public void A_routine_awaiting_the_physics_step_sees_that_steps_contacts()
+        {
+            var ground = Ground(0f);
+            var clock = ground.AddComponent<StepClock>();
+            Ball(new Vector2(0f, 3f));
+            int seenAt = -1;
+            _ = Watch();
+            Host.RunFrames(90);
+            Assert.True(clock.ContactStep > 0);
+            Assert.Equal(clock.ContactStep, seenAt);
+
+            async System.Threading.Tasks.Task Watch()
+            {
+                while (true)
+                {
+                    await GameTask.WaitForFixedUpdate();
+                    if (clock.ContactStep < 0) continue;
+                    seenAt = clock.Steps;
+                    return;
+                }
+            }
+        }
+
         [Theory]
         [InlineData("into a static trigger", RigidbodyType2D.Static, true, false)]
         [InlineData("as a trigger into a static box", RigidbodyType2D.Static, false, true)]

@@ -8,7 +8,8 @@ namespace Engine.Tests.Rendering
     /// <summary>A graphics device that remembers every draw of the last frame, in order.</summary>
     internal sealed class RecordingGraphics : IGraphicsBackend
     {
-        public readonly record struct Draw(string Kind, Color Color, Quad Corners, int Texture, string Text, Vector2 Position, float Size);
+        public readonly record struct Draw(string Kind, Color Color, Quad Corners, int Texture, string Text, Vector2 Position, float Size,
+            Rect Uv = default, int Vertices = 0);
 
         private readonly HeadlessGraphics m_inner;
 
@@ -28,10 +29,11 @@ namespace Engine.Tests.Rendering
         public void BeginFrame(Color clear) => Draws.Clear();
 
         public void DrawQuad(int texture, in Quad corners, Rect uv, Color tint) =>
-            Draws.Add(new Draw("quad", tint, corners, texture, string.Empty, default, 0f));
+            Draws.Add(new Draw("quad", tint, corners, texture, string.Empty, default, 0f, uv));
 
         public void DrawTriangles(int texture, ReadOnlySpan<Vertex> vertices) =>
-            Draws.Add(new Draw("triangles", vertices.Length > 0 ? vertices[0].color : default, default, texture, string.Empty, default, 0f));
+            Draws.Add(new Draw("triangles", vertices.Length > 0 ? vertices[0].color : default, default, texture, string.Empty, default, 0f,
+                default, vertices.Length));
 
         public void DrawText(int font, ReadOnlySpan<char> text, Vector2 topLeft, float size, float spacing, Color color) =>
             Draws.Add(new Draw("text", color, default, font, text.ToString(), topLeft, size));

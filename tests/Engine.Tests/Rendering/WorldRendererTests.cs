@@ -68,23 +68,6 @@ namespace Engine.Tests.Rendering
         }
 
         [Fact]
-        public void A_scrolling_sprite_covers_its_width_in_tiles_split_where_the_texture_wraps()
-        {
-            using HeadlessHost host = Host(out _);
-            host.Step();
-            int baseQuads = host.Graphics.QuadsDrawn;
-            ScrollingSpriteRenderer layer = new GameObject("Ground").AddComponent<ScrollingSpriteRenderer>();
-            layer.sprite = Sprite.Create(new Texture2D(new Image(100, 20)), 100f);
-            layer.width = 3f;
-            host.Step();
-            Assert.Equal(3, host.Graphics.QuadsDrawn - baseQuads);
-            layer.material.SetVector(Material.OffsetProperty, new Vector4(0.25f, 0f, 0f, 0f));
-            host.Step();
-            Assert.Equal(4, host.Graphics.QuadsDrawn - baseQuads);
-            Assert.Equal(new Vector2(0.25f, 0f), layer.material.mainTextureOffset);
-        }
-
-        [Fact]
         public void A_sprite_sequence_steps_its_frames_and_reports_the_end_of_a_single_run()
         {
             using HeadlessHost host = Host(out _);

@@ -12,7 +12,7 @@ namespace Engine.Tests.Tweens
         private readonly float[] m_v = new float[4];
 
         private Tween Channel(int i, float duration) =>
-            Tweens.To(() => m_v[i], v => m_v[i] = v, 1f, duration).SetEase(Ease.Linear);
+            Tweening.To(() => m_v[i], v => m_v[i] = v, 1f, duration).SetEase(Ease.Linear);
 
         private string Channels => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:0.##} {1:0.##} {2:0.##} {3:0.##}",
             m_v[0], m_v[1], m_v[2], m_v[3]);
@@ -20,7 +20,7 @@ namespace Engine.Tests.Tweens
         /// <summary>a [0,1], b joined [0,0.5], c appended [1,2], d inserted [0.25,0.75], all pushed 0.5 s later.</summary>
         private Sequence Timeline()
         {
-            return Tweens.Sequence()
+            return Tweening.Sequence()
                 .Append(Channel(0, 1f))
                 .Join(Channel(1, 0.5f))
                 .Append(Channel(2, 1f))
@@ -72,7 +72,7 @@ namespace Engine.Tests.Tweens
         [MemberData(nameof(Kills))]
         public void Killing_a_sequence_kills_the_tweens_it_owns(string name, bool complete, string channels, string events)
         {
-            Tween first = Tweens.To(() => Value, v => Value = v, 1f, 2f).OnKill(() => Events.Add("nested kill"));
+            Tween first = Tweening.To(() => Value, v => Value = v, 1f, 2f).OnKill(() => Events.Add("nested kill"));
             Sequence s = Timeline();
             s.Insert(0f, first);
             RunSeconds(1f);
@@ -97,7 +97,7 @@ namespace Engine.Tests.Tweens
         [MemberData(nameof(Loops))]
         public void A_looping_sequence_replays_its_timeline(LoopType type, int frames, float expected, string events)
         {
-            Tweens.Sequence().AppendCallback(() => Events.Add("go")).Append(Channel(0, 1f)).SetLoops(2, type);
+            Tweening.Sequence().AppendCallback(() => Events.Add("go")).Append(Channel(0, 1f)).SetLoops(2, type);
             Host.RunFrames(frames);
             Assert.Equal(expected, m_v[0], 4);
             Assert.Equal(events, EventText);
@@ -106,7 +106,7 @@ namespace Engine.Tests.Tweens
         [Fact]
         public void The_sequence_ease_warps_its_whole_timeline()
         {
-            Tweens.Sequence().Append(Channel(0, 0.5f)).Append(Channel(1, 0.5f)).SetEase(Ease.InQuad);
+            Tweening.Sequence().Append(Channel(0, 0.5f)).Append(Channel(1, 0.5f)).SetEase(Ease.InQuad);
             RunSeconds(0.5f);
             Assert.Equal(0.5f, m_v[0], 4);
             Assert.Equal(0f, m_v[1]);
@@ -118,7 +118,7 @@ namespace Engine.Tests.Tweens
         public void A_nested_tween_obeys_its_sequence_only()
         {
             Tween delayed = Channel(0, 1f).SetDelay(0.5f).OnComplete(() => Events.Add("nested complete"));
-            Sequence s = Tweens.Sequence().Append(delayed).OnComplete(() => Events.Add("complete"));
+            Sequence s = Tweening.Sequence().Append(delayed).OnComplete(() => Events.Add("complete"));
             Assert.Equal(1.5f, s.Duration());
             delayed.Kill();
             delayed.Pause();
@@ -133,7 +133,7 @@ namespace Engine.Tests.Tweens
         {
             Tween running = Channel(0, 1f);
             Host.Step();
-            Sequence s = Tweens.Sequence().Append(running);
+            Sequence s = Tweening.Sequence().Append(running);
             Assert.Equal(0f, s.Duration());
             RunSeconds(1f);
             Assert.Equal(1f, m_v[0]);

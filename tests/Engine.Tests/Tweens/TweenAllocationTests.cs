@@ -13,21 +13,21 @@ namespace Engine.Tests.Tweens
         [Fact]
         public void Two_hundred_running_tweens_step_without_allocating()
         {
-            Tweens.SetCapacity(50, 50);
+            Tweening.SetCapacity(50, 50);
             var path = new[] { new Vector3(1f, 1f, 0f), new Vector3(2f, 0f, 0f), new Vector3(3f, 1f, 0f) };
             int made = 0;
             for (int i = 0; i < 40; i++)
             {
                 int k = i;
-                Tweens.To(() => m_values[k], v => m_values[k] = v, 1f, 0.5f + i * 0.01f).SetLoops(-1, LoopType.Yoyo)
+                Tweening.To(() => m_values[k], v => m_values[k] = v, 1f, 0.5f + i * 0.01f).SetLoops(-1, LoopType.Yoyo)
                     .OnUpdate(() => m_values[k] += 0f);
                 var go = new GameObject("g" + i);
                 go.transform.TweenLocalMove(new Vector3(i, 1f, 0f), 0.7f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.OutElastic);
                 go.transform.TweenLocalRotate(new Vector3(0f, 0f, 90f), 0.3f, RotateMode.FastBeyond360)
                     .SetLoops(-1, LoopType.Incremental).SetUpdate(TweenUpdateType.Unscaled);
                 go.transform.TweenLocalPath(path, 1.1f, PathType.CatmullRom).SetLookAt(0.02f).SetLoops(-1, LoopType.Restart);
-                Tweens.Sequence()
-                    .Append(Tweens.To(() => m_values[k], v => m_values[k] = v, 0f, 0.2f))
+                Tweening.Sequence()
+                    .Append(Tweening.To(() => m_values[k], v => m_values[k] = v, 0f, 0.2f))
                     .AppendCallback(() => made++)
                     .Append(go.transform.TweenScale(2f, 0.3f).SetEase(Ease.InOutBounce))
                     .SetLoops(-1, LoopType.Yoyo);

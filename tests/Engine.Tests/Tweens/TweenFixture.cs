@@ -31,7 +31,7 @@ namespace Engine.Tests.Tweens
         protected string EventText => string.Join(" ", Events);
 
         protected Tween ValueTween(float end, float duration) =>
-            Tweens.To(() => Value, v => Value = v, end, duration).SetEase(Ease.Linear);
+            Tweening.To(() => Value, v => Value = v, end, duration).SetEase(Ease.Linear);
 
         /// <summary>Steps whole frames until <paramref name="seconds"/> of 1/60 s frames have passed.</summary>
         protected void RunSeconds(float seconds) => Host.RunFrames((int)MathF.Round(seconds * 60f));

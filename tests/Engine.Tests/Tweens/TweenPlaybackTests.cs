@@ -50,6 +50,32 @@ namespace Engine.Tests.Tweens
             Assert.Equal(stepCompletions, steps);
         }
 
+        [Theory]
+        [InlineData("Kill(true)", true)]
+        [InlineData("Complete()", false)]
+        public void Ending_a_tween_from_its_own_update_completes_it_once(string call, bool kill)
+        {
+            Tween t = default;
+            int updates = 0, completes = 0, kills = 0;
+            t = ValueTween(1f, 1f).SetAutoKill(false)
+                .OnUpdate(() =>
+                {
+                    updates++;
+                    if (Value < 0.5f) return;
+                    if (kill) t.Kill(true);
+                    else t.Complete();
+                })
+                .OnComplete(() => completes++)
+                .OnKill(() => kills++);
+            RunSeconds(2f);
+            Assert.Equal(1f, Value);
+            Assert.True(completes == 1, $"{call}: {completes} completions");
+            Assert.Equal(kill ? 1 : 0, kills);
+            Assert.Equal(kill, !t.IsActive());
+            Assert.InRange(updates, 30, 33);
+            Assert.Equal(0, LoggedExceptions());
+        }
+
         [Fact]
         public void Callbacks_run_in_order_and_completion_fires_exactly_once()
         {
@@ -132,7 +158,7 @@ namespace Engine.Tests.Tweens
         {
             Time.timeScale = timeScale;
             int calls = 0;
-            Tweens.DelayedCall(0.5f, () => calls++, ignoreTimeScale);
+            Tweening.DelayedCall(0.5f, () => calls++, ignoreTimeScale);
             Host.RunFrames(frame - 1);
             Assert.Equal(0, calls);
             Host.RunFrames(61);
@@ -143,7 +169,7 @@ namespace Engine.Tests.Tweens
         public void A_kept_delayed_call_killed_before_its_time_never_runs()
         {
             int calls = 0;
-            Tween call = Tweens.DelayedCall(1f, () => calls++).SetAutoKill(false);
+            Tween call = Tweening.DelayedCall(1f, () => calls++).SetAutoKill(false);
             Host.RunFrames(30);
             call.Kill();
             Host.RunFrames(60);
@@ -208,10 +234,10 @@ namespace Engine.Tests.Tweens
             Vector2 v2 = Vector2.zero;
             Vector3 v3 = Vector3.one;
             Color c = Color.white;
-            Tweens.To(() => count, v => count = v, 100, 1f).SetEase(Ease.Linear);
-            Tweens.To(() => v2, v => v2 = v, new Vector2(2f, -2f), 1f);
-            Tweens.To(() => v3, v => v3 = v, new Vector3(0f, 2f, 4f), 1f);
-            Tweens.To(() => c, v => c = v, Color.clear, 1f).SetEase(Ease.Linear);
+            Tweening.To(() => count, v => count = v, 100, 1f).SetEase(Ease.Linear);
+            Tweening.To(() => v2, v => v2 = v, new Vector2(2f, -2f), 1f);
+            Tweening.To(() => v3, v => v3 = v, new Vector3(0f, 2f, 4f), 1f);
+            Tweening.To(() => c, v => c = v, Color.clear, 1f).SetEase(Ease.Linear);
             RunSeconds(0.5f);
             Assert.Equal(50, count);
             Assert.Equal(0.5f, c.a, 4);
@@ -230,7 +256,7 @@ namespace Engine.Tests.Tweens
             Assert.Equal(1, Engine.PooledTweeners);
 
             float other = 0f;
-            Tween fresh = Tweens.To(() => other, v => other = v, 1f, 1f).SetEase(Ease.Linear);
+            Tween fresh = Tweening.To(() => other, v => other = v, 1f, 1f).SetEase(Ease.Linear);
             Assert.Equal(0, Engine.PooledTweeners);
 
             old.SetLoops(-1).SetDelay(3f).OnComplete(() => Events.Add("old")).Pause();
@@ -252,7 +278,7 @@ namespace Engine.Tests.Tweens
             var go = new GameObject("mover");
             var holder = go.AddComponent<Probe>();
             Tween move = go.transform.TweenLocalMove(new Vector3(5f, 0f, 0f), 1f).OnComplete(() => Events.Add("move"));
-            Tween value = Tweens.To(() => holder.Read(), v => holder.Write(v), 1f, 1f).SetTarget(holder)
+            Tween value = Tweening.To(() => holder.Read(), v => holder.Write(v), 1f, 1f).SetTarget(holder)
                 .OnComplete(() => Events.Add("value"));
             Host.RunFrames(10);
             EngineObject.Destroy(go);
@@ -261,7 +287,7 @@ namespace Engine.Tests.Tweens
             Assert.False(value.IsActive());
             Assert.Empty(Events);
             Assert.Equal(0, LoggedExceptions());
-            Assert.False(Tweens.IsTweening(go.transform));
+            Assert.False(Tweening.IsTweening(go.transform));
         }
 
         private sealed class Probe : Behaviour
@@ -278,8 +304,8 @@ namespace Engine.Tests.Tweens
         {
             float other = 0f;
             ValueTween(1f, 1f).OnUpdate(() => throw new InvalidOperationException("boom"));
-            Tweens.To(() => other, v => other = v, 1f, 1f);
-            Tweens.To(() => 0f, _ => throw new InvalidOperationException("bad setter"), 1f, 1f).OnComplete(() => Events.Add("bad"));
+            Tweening.To(() => other, v => other = v, 1f, 1f);
+            Tweening.To(() => 0f, _ => throw new InvalidOperationException("bad setter"), 1f, 1f).OnComplete(() => Events.Add("bad"));
             RunSeconds(1f);
             Assert.Equal(1f, Value);
             Assert.Equal(1f, other);
@@ -296,11 +322,11 @@ namespace Engine.Tests.Tweens
             {
                 victim.Kill();
                 atKill = later;
-                Tweens.To(() => spawned, v => spawned = v, 1f, 0.5f).SetEase(Ease.Linear);
-                Tweens.Kill(this);
+                Tweening.To(() => spawned, v => spawned = v, 1f, 0.5f).SetEase(Ease.Linear);
+                Tweening.Kill(this);
             });
-            victim = Tweens.To(() => later, v => later = v, 1f, 1f).SetEase(Ease.Linear).SetTarget(this);
-            Tweens.To(() => 0f, _ => { }, 1f, 1f).SetTarget(this).OnKill(() => Events.Add("killed by target"));
+            victim = Tweening.To(() => later, v => later = v, 1f, 1f).SetEase(Ease.Linear).SetTarget(this);
+            Tweening.To(() => 0f, _ => { }, 1f, 1f).SetTarget(this).OnKill(() => Events.Add("killed by target"));
             RunSeconds(0.5f);
             Assert.False(victim.IsActive());
             Assert.True(atKill > 0.45f);
@@ -320,19 +346,19 @@ namespace Engine.Tests.Tweens
             go.transform.TweenScale(2f, 1f);
             Tween other = ValueTween(1f, 1f);
             Host.Step();
-            Assert.True(Tweens.IsTweening(go.transform));
-            Assert.Equal(2, Tweens.Kill(go.transform, complete: true));
+            Assert.True(Tweening.IsTweening(go.transform));
+            Assert.Equal(2, Tweening.Kill(go.transform, complete: true));
             Assert.Equal(3f, go.transform.position.x);
             Assert.Equal(Vector3.one * 2f, go.transform.localScale);
-            Assert.False(Tweens.IsTweening(go.transform));
+            Assert.False(Tweening.IsTweening(go.transform));
             Assert.True(other.IsPlaying());
-            Assert.Equal(0, Tweens.Kill(null));
+            Assert.Equal(0, Tweening.Kill(null));
         }
 
         [Fact]
         public void Set_capacity_presizes_the_pools_and_they_grow_past_it()
         {
-            Tweens.SetCapacity(50, 50);
+            Tweening.SetCapacity(50, 50);
             Assert.Equal(50, Engine.PooledTweeners);
             Assert.Equal(50, Engine.PooledSequences);
             var handles = new List<Tween>();

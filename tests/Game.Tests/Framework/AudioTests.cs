@@ -202,34 +202,41 @@ namespace Game.Tests.Framework
             Assert.Equal(2, calls.Count);
         }
 
+        // The data names the effects only: a theory's data is built when tests are discovered, and synthesising
+        // (and serialising) every sound there made discovery slow.
+        private static readonly Dictionary<string, Func<float[]>> Effects = new()
+        {
+            ["ThrowAxe"] = () => SfxSynthesis.ThrowAxe(),
+            ["ThrowSpear"] = () => SfxSynthesis.ThrowSpear(),
+            ["ThrowBowGameSpear"] = () => SfxSynthesis.ThrowBowGameSpear(),
+            ["HitBowGameTarget"] = () => SfxSynthesis.HitBowGameTarget(),
+            ["ThrowBomb"] = () => SfxSynthesis.ThrowBomb(),
+            ["AxeImpact"] = () => SfxSynthesis.AxeImpact(),
+            ["SpearImpact"] = () => SfxSynthesis.SpearImpact(),
+            ["AxeHit"] = () => SfxSynthesis.AxeHit(),
+            ["SpearHit"] = () => SfxSynthesis.SpearHit(),
+            ["AnyProjectTileMonsterHit"] = () => SfxSynthesis.AnyProjectTileMonsterHit(),
+            ["CriticalProjectTileMonsterHit"] = () => SfxSynthesis.CriticalProjectTileMonsterHit(),
+            ["Explosion"] = () => SfxSynthesis.Explosion(1f, 72f, 4200f, 51),
+            ["MonsterHit1"] = () => SfxSynthesis.MonsterHit1(),
+            ["MonsterHit2"] = () => SfxSynthesis.MonsterHit2(),
+            ["MonsterHit3"] = () => SfxSynthesis.MonsterHit3(),
+            ["Victory"] = () => SfxSynthesis.Victory(),
+            ["Failure"] = () => SfxSynthesis.Failure(),
+            ["LightningAttack"] = () => SfxSynthesis.LightningAttack(),
+            ["AttackTongue"] = () => SfxSynthesis.AttackTongue(),
+        };
+
         public static IEnumerable<object[]> Sounds()
         {
-            yield return new object[] { "ThrowAxe", SfxSynthesis.ThrowAxe() };
-            yield return new object[] { "ThrowSpear", SfxSynthesis.ThrowSpear() };
-            yield return new object[] { "ThrowBowGameSpear", SfxSynthesis.ThrowBowGameSpear() };
-            yield return new object[] { "HitBowGameTarget", SfxSynthesis.HitBowGameTarget() };
-            yield return new object[] { "ThrowBomb", SfxSynthesis.ThrowBomb() };
-            yield return new object[] { "AxeImpact", SfxSynthesis.AxeImpact() };
-            yield return new object[] { "SpearImpact", SfxSynthesis.SpearImpact() };
-            yield return new object[] { "AxeHit", SfxSynthesis.AxeHit() };
-            yield return new object[] { "SpearHit", SfxSynthesis.SpearHit() };
-            yield return new object[] { "AnyProjectTileMonsterHit", SfxSynthesis.AnyProjectTileMonsterHit() };
-            yield return new object[] { "CriticalProjectTileMonsterHit", SfxSynthesis.CriticalProjectTileMonsterHit() };
-            yield return new object[] { "Explosion", SfxSynthesis.Explosion(1f, 72f, 4200f, 51) };
-            yield return new object[] { "MonsterHit1", SfxSynthesis.MonsterHit1() };
-            yield return new object[] { "MonsterHit2", SfxSynthesis.MonsterHit2() };
-            yield return new object[] { "MonsterHit3", SfxSynthesis.MonsterHit3() };
-            yield return new object[] { "Victory", SfxSynthesis.Victory() };
-            yield return new object[] { "Failure", SfxSynthesis.Failure() };
-            yield return new object[] { "LightningAttack", SfxSynthesis.LightningAttack() };
-            yield return new object[] { "AttackTongue", SfxSynthesis.AttackTongue() };
+            foreach (string name in Effects.Keys) yield return new object[] { name };
         }
 
         [Theory]
         [MemberData(nameof(Sounds))]
-        public void Every_effect_is_clean_audible_and_starts_and_ends_in_silence(string name, float[] pcm)
+        public void Every_effect_is_clean_audible_and_starts_and_ends_in_silence(string name)
         {
-            _ = name;
+            float[] pcm = Effects[name]();
             double sum = 0, squares = 0, peak = 0;
             foreach (float s in pcm)
             {
@@ -248,12 +255,12 @@ namespace Game.Tests.Framework
         public void The_effects_are_all_different_sounds()
         {
             var seen = new List<(string name, float[] pcm)>();
-            foreach (object[] row in Sounds())
+            foreach ((string name, Func<float[]> synthesize) in Effects)
             {
-                var pcm = (float[])row[1];
+                float[] pcm = synthesize();
                 foreach ((string other, float[] earlier) in seen)
-                    Assert.False(earlier.Length == pcm.Length && earlier.AsSpan().SequenceEqual(pcm), row[0] + " sounds like " + other);
-                seen.Add(((string)row[0], pcm));
+                    Assert.False(earlier.Length == pcm.Length && earlier.AsSpan().SequenceEqual(pcm), name + " sounds like " + other);
+                seen.Add((name, pcm));
             }
         }
 

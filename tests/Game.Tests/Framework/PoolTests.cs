@@ -32,7 +32,7 @@ namespace Game.Tests.Framework
             public void ReleaseAfter(float seconds)
             {
                 m_return.Kill();
-                m_return = Tweens.DelayedCall(seconds, Release);
+                m_return = Tweening.DelayedCall(seconds, Release);
             }
 
             protected override void OnDisable()

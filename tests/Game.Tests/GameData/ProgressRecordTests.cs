@@ -63,7 +63,7 @@ namespace Game.Tests.GameData
             Money("a debit of exactly the balance leaves 0", 30, "Debit", 30, 0, "event 0,callback 0", 1, true),
             Money("a debit above the balance fails", 20, "Debit", 30, 20, "", 0, false),
             Money("a negative debit is refused", 30, "Debit", -10, 30, "", 0, false),
-            Money("a zero debit is refused", 30, "Debit", 0, 30, "", 0, false),
+            Money("a zero debit succeeds (a free summon)", 30, "Debit", 0, 30, "event 30,callback 30", 1, true),
             Money("a balance of 0 is ignored", 30, "SetBalance", 0, 30, "", 0, null),
             Money("a negative balance is ignored", 30, "SetBalance", -4, 30, "", 0, null),
             Money("a positive balance is set without an event", 30, "SetBalance", 7, 7, "", 1, null),

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Engine;
 using Engine.UI;
@@ -188,6 +189,31 @@ namespace Game.Tests.UI
             scene.Host.RunFrames(40);
             Assert.Equal("100", label.text);
             Assert.Equal(100, panel.CurrentCount);
+        }
+
+        [Fact]
+        public void Counting_coins_and_flying_damage_allocate_nothing_once_warm()
+        {
+            using var scene = new GameUiScene();
+            IconCountPanel panel = MakePanel(scene, out Text label);
+            var go = new GameObject("DamageBox", scene.Canvas.transform);
+            go.AddComponent<RectTransform>();
+            DamageBox box = go.AddComponent<DamageBox>();
+            box.Author(new Template<Text>("DamageText", root => root.AddComponent<Text>()), flyY: 10f, textFlyDuration: 0.1f);
+            // Warm: the pools, the label and the tween slots exist after the first round.
+            panel.SetCount(400, false);
+            box.AnimateDamage(7f);
+            scene.Host.RunFrames(30);
+            panel.SetCount(0, true);
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            panel.SetCount(400, false);
+            box.AnimateDamage(12f);
+            scene.Host.RunFrames(30);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal("400", label.text);
+            Assert.Equal(0L, allocated);
         }
 
         [Fact]

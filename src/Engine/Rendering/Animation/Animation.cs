@@ -40,7 +40,7 @@ namespace Engine
     /// A legacy animation player: clips by name, one playing at a time (playing one stops the other), speed
     /// (negative runs backwards), normalised time, and clip events. A clip that ends rewinds and stops.
     /// </summary>
-    public sealed class Animation : Behaviour
+    public sealed class Animation : Behaviour, IAnimated
     {
         private readonly List<AnimationState> m_states = new();
         private AnimationClip? m_clip;
@@ -135,12 +135,17 @@ namespace Engine
 
         protected internal override void OnEnable()
         {
+            EngineContext.Require().Animation.Add(this);
             if (playAutomatically && m_clip != null && !isPlaying) Play(m_clip.name);
         }
 
-        protected internal override void OnDisable() => Stop();
+        protected internal override void OnDisable()
+        {
+            EngineContext.Current?.Animation.Remove(this);
+            Stop();
+        }
 
-        protected internal override void Update() => Step(Time.deltaTime);
+        void IAnimated.Advance(float deltaTime) => Step(deltaTime);
 
         /// <summary>Advances the playing clip: pose, then the events passed, then the end.</summary>
         internal void Step(float dt)

@@ -36,7 +36,7 @@ namespace Engine
     /// clip lengths, transitions on conditions, <see cref="Play(string, int, float)"/>, and queries of the current
     /// state of its one layer. Each frame the state's clip poses the object.
     /// </summary>
-    public sealed class Animator : Behaviour
+    public sealed class Animator : Behaviour, IAnimated
     {
         private AnimatorController? m_controller;
         private readonly Dictionary<int, (AnimatorControllerParameterType type, float value)> m_params = new();
@@ -149,7 +149,11 @@ namespace Engine
             m_time = 0f;
         }
 
-        protected internal override void Update() => Step(Time.deltaTime);
+        protected internal override void OnEnable() => EngineContext.Require().Animation.Add(this);
+
+        protected internal override void OnDisable() => EngineContext.Current?.Animation.Remove(this);
+
+        void IAnimated.Advance(float deltaTime) => Step(deltaTime);
 
         internal void Step(float dt)
         {

@@ -3,7 +3,7 @@ using System;
 namespace Engine
 {
     /// <summary>Plays frames on the sprite renderer beside it at a frame rate, once or looping.</summary>
-    public sealed class SpriteSequence : Behaviour
+    public sealed class SpriteSequence : Behaviour, IAnimated
     {
         private Sprite[] m_frames = Array.Empty<Sprite>();
         private float m_time;
@@ -31,8 +31,11 @@ namespace Engine
 
         protected internal override void OnEnable()
         {
+            EngineContext.Require().Animation.Add(this);
             if (playOnEnable) Play();
         }
+
+        protected internal override void OnDisable() => EngineContext.Current?.Animation.Remove(this);
 
         public void Play()
         {
@@ -43,10 +46,10 @@ namespace Engine
 
         public void Stop() => m_playing = false;
 
-        protected internal override void Update()
+        void IAnimated.Advance(float deltaTime)
         {
             if (!m_playing || m_frames.Length == 0 || framesPerSecond <= 0f) return;
-            m_time += Time.deltaTime;
+            m_time += deltaTime;
             int frame = (int)(m_time * framesPerSecond);
             if (frame >= m_frames.Length)
             {

@@ -35,11 +35,11 @@ namespace Engine.Painting
 
     internal sealed class SolidPaint : Paint
     {
-        private readonly Color m_color;
+        public SolidPaint(Color color) => Color = color;
 
-        public SolidPaint(Color color) => m_color = color;
+        public Color Color { get; }
 
-        public override Color At(float x, float y) => m_color;
+        public override Color At(float x, float y) => Color;
     }
 
     internal sealed class LinearPaint : Paint

@@ -14,6 +14,12 @@ namespace Engine.Painting
         /// <summary>A box that holds every point with a negative distance.</summary>
         public abstract Rect Bounds { get; }
 
+        /// <summary>
+        /// How many pixels the distance can change per pixel moved: 1 for a true distance; more for a shape whose
+        /// distance is only approximate away from its edge. The painter uses it to skip pixels safely.
+        /// </summary>
+        public virtual float Steepness => 1f;
+
         public static Shape Circle(Vector2 center, float radius) => new CircleShape(center, radius);
 
         public static Shape Ellipse(Vector2 center, Vector2 radii) =>

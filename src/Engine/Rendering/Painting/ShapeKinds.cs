@@ -45,6 +45,9 @@ namespace Engine.Painting
         }
 
         public override Rect Bounds => new(m_center.x - m_radii.x, m_center.y - m_radii.y, 2f * m_radii.x, 2f * m_radii.y);
+
+        // The first-order distance stretches with the ellipse's proportions.
+        public override float Steepness => MathF.Max(m_radii.x, m_radii.y) / MathF.Min(m_radii.x, m_radii.y);
     }
 
     internal sealed class RoundedRectShape : Shape
@@ -160,6 +163,8 @@ namespace Engine.Painting
             m_kind = kind;
         }
 
+        public override float Steepness => MathF.Max(m_a.Steepness, m_b.Steepness);
+
         public override float Distance(float x, float y)
         {
             float da = m_a.Distance(x, y), db = m_b.Distance(x, y);
@@ -199,6 +204,8 @@ namespace Engine.Painting
 
         public override float Distance(float x, float y) => m_inner.Distance(x, y) - m_amount;
 
+        public override float Steepness => m_inner.Steepness;
+
         public override Rect Bounds => Inflate(m_inner.Bounds, MathF.Max(0f, m_amount));
     }
 
@@ -214,6 +221,8 @@ namespace Engine.Painting
         }
 
         public override float Distance(float x, float y) => m_inner.Distance(x - m_offset.x, y - m_offset.y);
+
+        public override float Steepness => m_inner.Steepness;
 
         public override Rect Bounds
         {

@@ -18,5 +18,15 @@ namespace Engine
 
         public Vector3 TransformPoint(float localX, float localY) =>
             position + rotation * new Vector3(localX * scale.x, localY * scale.y, 0f);
+
+        /// <summary>The world box around a local rectangle (left, bottom, right, top) under this pose.</summary>
+        public Bounds BoundsOf(float left, float bottom, float right, float top)
+        {
+            var box = new Bounds(TransformPoint(left, bottom), Vector3.zero);
+            box.Encapsulate(TransformPoint(right, bottom));
+            box.Encapsulate(TransformPoint(right, top));
+            box.Encapsulate(TransformPoint(left, top));
+            return box;
+        }
     }
 }

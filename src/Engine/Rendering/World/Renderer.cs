@@ -14,6 +14,7 @@ namespace Engine
 
         /// <summary>Depth-first position in the hierarchy, refreshed every frame before sorting.</summary>
         internal int m_hierarchyOrder;
+        internal SortingGroup? m_group;
 
         public string sortingLayerName
         {

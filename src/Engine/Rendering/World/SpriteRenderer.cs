@@ -14,6 +14,30 @@ namespace Engine
         /// <summary>Mirrors the sprite about its pivot vertically.</summary>
         public bool flipY { get; set; }
 
+        private Material? m_material;
+
+        /// <summary>
+        /// This renderer's own material, made on first use as an instance is. Its "_Offset" scrolls a sprite whose
+        /// texture repeats; other textures ignore it.
+        /// </summary>
+        public Material material
+        {
+            get => m_material ??= new Material(name + " (Instance)");
+            set => m_material = value;
+        }
+
+        /// <summary>Takes the look of another sprite renderer: sprite, tint, flips, sorting and material.</summary>
+        public void CopyFrom(SpriteRenderer other)
+        {
+            sprite = other.sprite;
+            color = other.color;
+            flipX = other.flipX;
+            flipY = other.flipY;
+            sortingLayerID = other.sortingLayerID;
+            sortingOrder = other.sortingOrder;
+            m_material = other.m_material;
+        }
+
         public override Bounds bounds
         {
             get
@@ -21,11 +45,7 @@ namespace Engine
                 Pose pose = Pose.Of(transform);
                 if (sprite == null) return new Bounds(pose.position, Vector3.zero);
                 LocalRect(sprite, out float l, out float b, out float r, out float t);
-                var box = new Bounds(pose.TransformPoint(l, b), Vector3.zero);
-                box.Encapsulate(pose.TransformPoint(r, b));
-                box.Encapsulate(pose.TransformPoint(r, t));
-                box.Encapsulate(pose.TransformPoint(l, t));
-                return box;
+                return pose.BoundsOf(l, b, r, t);
             }
         }
 
@@ -45,8 +65,20 @@ namespace Engine
             Sprite? s = sprite;
             if (s == null || color.a <= 0f) return;
             LocalRect(s, out float l, out float b, out float r, out float t);
-            Backend.Quad quad = view.Project(Pose.Of(transform), l, b, r, t);
-            view.graphics.DrawQuad(s.texture.GetHandle(view.graphics), quad, s.uv, color);
+            Pose pose = Pose.Of(transform);
+            int handle = s.texture.GetHandle(view.graphics);
+            Vector2 offset = m_material == null || s.texture.wrapMode != TextureWrapMode.Repeat ? Vector2.zero : m_material.mainTextureOffset;
+            float u = offset.x - System.MathF.Floor(offset.x);
+            if (u == 0f)
+            {
+                view.graphics.DrawQuad(handle, view.Project(pose, l, b, r, t), s.uv, color);
+                return;
+            }
+            // A scrolled texture shows its part from u to the end, then its start up to u, as two quads.
+            Rect uv = s.uv;
+            float split = l + (r - l) * (1f - u);
+            view.graphics.DrawQuad(handle, view.Project(pose, l, b, split, t), new Rect(uv.x + u * uv.width, uv.y, (1f - u) * uv.width, uv.height), color);
+            view.graphics.DrawQuad(handle, view.Project(pose, split, b, r, t), new Rect(uv.x, uv.y, u * uv.width, uv.height), color);
         }
     }
 }

@@ -78,7 +78,28 @@ namespace Engine
             for (int i = 0; i < list.Count; i++) list[i].m_listIndex = i;
         }
 
-        private static int Compare(Renderer a, Renderer b)
+        /// <summary>
+        /// A renderer in a sorting group sorts by the group's layer and order (then the group's place in the
+        /// hierarchy) against everything outside it, and by its own inside it (hierarchy as numbered by the last
+        /// <see cref="NumberHierarchy"/>).
+        /// </summary>
+        internal static int Compare(Renderer a, Renderer b)
+        {
+            SortingGroup? ga = a.m_group, gb = b.m_group;
+            if (ga != gb)
+            {
+                int la = SortingLayer.GetLayerValueFromID(ga?.sortingLayerID ?? a.sortingLayerID);
+                int lb = SortingLayer.GetLayerValueFromID(gb?.sortingLayerID ?? b.sortingLayerID);
+                if (la != lb) return la < lb ? -1 : 1;
+                int oa = ga?.sortingOrder ?? a.sortingOrder, ob = gb?.sortingOrder ?? b.sortingOrder;
+                if (oa != ob) return oa < ob ? -1 : 1;
+                int ha = ga?.m_hierarchyOrder ?? a.m_hierarchyOrder, hb = gb?.m_hierarchyOrder ?? b.m_hierarchyOrder;
+                return ha.CompareTo(hb);
+            }
+            return CompareOwn(a, b);
+        }
+
+        private static int CompareOwn(Renderer a, Renderer b)
         {
             int la = SortingLayer.GetLayerValueFromID(a.sortingLayerID), lb = SortingLayer.GetLayerValueFromID(b.sortingLayerID);
             if (la != lb) return la < lb ? -1 : 1;
@@ -86,7 +107,7 @@ namespace Engine
             return a.m_hierarchyOrder.CompareTo(b.m_hierarchyOrder);
         }
 
-        private void NumberHierarchy(SceneSystem scenes)
+        internal void NumberHierarchy(SceneSystem scenes)
         {
             m_nextHierarchyOrder = 0;
             for (int s = 0; s < scenes.sceneCount; s++) NumberScene(scenes.GetSceneAt(s));
@@ -96,19 +117,30 @@ namespace Engine
         private void NumberScene(Scene scene)
         {
             List<GameObject> roots = scene.m_roots;
-            for (int i = 0; i < roots.Count; i++) Number(roots[i]);
+            for (int i = 0; i < roots.Count; i++) Number(roots[i], null);
         }
 
-        private void Number(GameObject go)
+        private void Number(GameObject go, SortingGroup? group)
         {
             if (!go.activeInHierarchy) return;
             List<Component> components = go.m_components;
             for (int i = 0; i < components.Count; i++)
             {
-                if (components[i] is Renderer r) r.m_hierarchyOrder = m_nextHierarchyOrder++;
+                if (components[i] is SortingGroup g && g.enabled)
+                {
+                    group = g;
+                    g.m_hierarchyOrder = m_nextHierarchyOrder++;
+                    break;
+                }
+            }
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not Renderer r) continue;
+                r.m_hierarchyOrder = m_nextHierarchyOrder++;
+                r.m_group = group;
             }
             List<Transform> children = go.transform.Children;
-            for (int i = 0; i < children.Count; i++) Number(children[i].gameObject);
+            for (int i = 0; i < children.Count; i++) Number(children[i].gameObject, group);
         }
     }
 }

@@ -36,14 +36,18 @@ namespace Engine.UI
         public float ScaledDelta { get; set; }
         public float UnscaledDelta { get; set; }
 
+        /// <summary>Set while a world-space canvas draws: its points go through the camera's view, not straight to pixels.</summary>
+        public WorldView? World { get; set; }
+
         public CanvasAffine AffineOf(Transform t)
         {
-            Vector3 o = t.TransformPoint(new Vector3(0f, 0f, 0f));
-            Vector3 x = t.TransformPoint(new Vector3(1f, 0f, 0f));
-            Vector3 y = t.TransformPoint(new Vector3(0f, 1f, 0f));
-            float h = ScreenHeight;
-            return new CanvasAffine(new Vector2(o.x, h - o.y), new Vector2(x.x - o.x, -(x.y - o.y)), new Vector2(y.x - o.x, -(y.y - o.y)));
+            Vector2 o = ToViewport(t.TransformPoint(new Vector3(0f, 0f, 0f)));
+            Vector2 x = ToViewport(t.TransformPoint(new Vector3(1f, 0f, 0f)));
+            Vector2 y = ToViewport(t.TransformPoint(new Vector3(0f, 1f, 0f)));
+            return new CanvasAffine(o, x - o, y - o);
         }
+
+        private Vector2 ToViewport(Vector3 p) => World is { } view ? view.ToViewport(p) : new Vector2(p.x, ScreenHeight - p.y);
 
         /// <summary>The viewport box of a rectangle (rotated rectangles clip to their bounding box).</summary>
         public Rect ViewportRectOf(RectTransform rt)

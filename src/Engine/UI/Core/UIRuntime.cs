@@ -128,11 +128,24 @@ namespace Engine.UI
             m_draw.ScaledDelta = m_ctx.Time.deltaTime;
             m_draw.UnscaledDelta = m_ctx.Time.unscaledDeltaTime;
             List<Canvas> layers = SortedLayers();
+            Camera? camera = Camera.main;
             for (int i = 0; i < layers.Count; i++)
             {
                 Canvas c = layers[i];
-                if (c.rootCanvas.renderMode == RenderMode.WorldSpace) continue;
-                DrawTree(c.transform, c, 1f);
+                // World-space canvases ride with their object and draw through the main camera, under the screen's.
+                if (c.rootCanvas.renderMode == RenderMode.WorldSpace)
+                {
+                    if (camera == null) continue;
+                    m_draw.World = camera.CreateView(graphics);
+                }
+                try
+                {
+                    DrawTree(c.transform, c, 1f);
+                }
+                finally
+                {
+                    m_draw.World = null;
+                }
             }
         }
 
@@ -163,13 +176,21 @@ namespace Engine.UI
             results.Clear();
             PerformLayoutOnly();
             List<Canvas> layers = SortedLayers();
+            Camera? camera = Camera.main;
             for (int i = layers.Count - 1; i >= 0; i--)
             {
                 Canvas c = layers[i];
-                if (c.rootCanvas.renderMode == RenderMode.WorldSpace) continue;
+                // A world-space canvas is hit where the camera shows it: the point is taken into the world first.
+                Vector2 p = screenPoint;
+                if (c.rootCanvas.renderMode == RenderMode.WorldSpace)
+                {
+                    if (camera == null) continue;
+                    Vector3 w = camera.ScreenToWorldPoint(new Vector3(screenPoint.x, screenPoint.y, 0f));
+                    p = new Vector2(w.x, w.y);
+                }
                 int start = results.Count;
                 int depth = 0;
-                RaycastTree(c.transform, c, screenPoint, true, ref depth, results);
+                RaycastTree(c.transform, c, p, screenPoint, true, ref depth, results);
                 // Within one layer the later-drawn graphic is in front.
                 results.Reverse(start, results.Count - start);
             }
@@ -182,7 +203,7 @@ namespace Engine.UI
             Layout.Run();
         }
 
-        private void RaycastTree(Transform t, Canvas layer, Vector2 p, bool blocks, ref int depth, List<RaycastResult> results)
+        private void RaycastTree(Transform t, Canvas layer, Vector2 p, Vector2 screenPoint, bool blocks, ref int depth, List<RaycastResult> results)
         {
             GameObject go = t.gameObject;
             if (!ScanNode(go, layer, out Graphic? graphic, out Mask? mask, out CanvasGroup? group)) return;
@@ -196,7 +217,7 @@ namespace Engine.UI
                     {
                         gameObject = go,
                         worldPosition = new Vector3(p.x, p.y, 0f),
-                        screenPosition = p,
+                        screenPosition = screenPoint,
                         depth = d,
                         sortingOrder = layer.sortingOrder,
                     });
@@ -204,7 +225,7 @@ namespace Engine.UI
             }
             if (mask != null && !mask.ContainsScreenPoint(p)) return;
             List<Transform> children = t.Children;
-            for (int i = 0; i < children.Count; i++) RaycastTree(children[i], layer, p, blocks, ref depth, results);
+            for (int i = 0; i < children.Count; i++) RaycastTree(children[i], layer, p, screenPoint, blocks, ref depth, results);
         }
 
         /// <summary>

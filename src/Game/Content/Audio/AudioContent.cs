@@ -1,5 +1,7 @@
 using System;
 using System.Collections.Generic;
+using System.Threading;
+using System.Threading.Tasks;
 using Engine;
 using Game.Audio;
 
@@ -18,6 +20,9 @@ namespace Game.Content.Audio
 
         private sealed record Clips(List<(SfxNames name, AudioClip clip, float volume)> Sounds,
             List<(MusicNames name, AudioClip clip, float volume)> Music);
+
+        /// <summary>Starts making the clips on a worker thread, so they are ready (or nearly) when the repository is built.</summary>
+        public static void Prepare() => ThreadPool.QueueUserWorkItem(static _ => _ = s_clips.Value);
 
         /// <summary>A repository with an entry for every effect (but <see cref="SfxNames.None"/>) and both music loops.</summary>
         public static AudioClipsRepository CreateRepository()
@@ -50,37 +55,45 @@ namespace Game.Content.Audio
 
         private static Clips Synthesize()
         {
-            var sounds = new List<(SfxNames, AudioClip, float)>
+            var sounds = new Func<(SfxNames, AudioClip, float)>[]
             {
-                Sfx(SfxNames.ThrowAxe, SfxSynthesis.ThrowAxe(), 0.7f),
-                Sfx(SfxNames.ThrowSpear, SfxSynthesis.ThrowSpear(), 0.7f),
-                Sfx(SfxNames.ThrowBowGameSpear, SfxSynthesis.ThrowBowGameSpear(), 0.8f),
-                Sfx(SfxNames.HitBowGameTarget, SfxSynthesis.HitBowGameTarget(), 0.8f),
-                Sfx(SfxNames.ThrowBomb, SfxSynthesis.ThrowBomb(), 0.7f),
-                Sfx(SfxNames.AxeImpact, SfxSynthesis.AxeImpact(), 0.8f),
-                Sfx(SfxNames.SpearImpact, SfxSynthesis.SpearImpact(), 0.8f),
-                Sfx(SfxNames.AxeHit, SfxSynthesis.AxeHit(), 0.85f),
-                Sfx(SfxNames.SpearHit, SfxSynthesis.SpearHit(), 0.85f),
-                Sfx(SfxNames.AnyProjectTileMonsterHit, SfxSynthesis.AnyProjectTileMonsterHit(), 0.8f),
-                Sfx(SfxNames.CriticalProjectTileMonsterHit, SfxSynthesis.CriticalProjectTileMonsterHit(), 0.9f),
-                Sfx(SfxNames.BombExplosion, SfxSynthesis.Explosion(1.0f, 72f, 4200f, 51), 0.9f),
-                Sfx(SfxNames.MonsterHit_1, SfxSynthesis.MonsterHit1(), 0.75f),
-                Sfx(SfxNames.MonsterHit_2, SfxSynthesis.MonsterHit2(), 0.7f),
-                Sfx(SfxNames.MonsterHit_3, SfxSynthesis.MonsterHit3(), 0.75f),
-                Sfx(SfxNames.Victory, SfxSynthesis.Victory(), 0.9f),
-                Sfx(SfxNames.Failure, SfxSynthesis.Failure(), 0.9f),
-                Sfx(SfxNames.BombExplosion_2, SfxSynthesis.Explosion(0.8f, 84f, 5200f, 52), 0.9f),
-                Sfx(SfxNames.BombExplosion_3, SfxSynthesis.Explosion(1.15f, 62f, 3400f, 53), 0.9f),
-                Sfx(SfxNames.BombExplosion_4, SfxSynthesis.Explosion(0.9f, 78f, 6000f, 54), 0.9f),
-                Sfx(SfxNames.LightningAttack_1, SfxSynthesis.LightningAttack(), 0.8f),
-                Sfx(SfxNames.AttackTongue_1, SfxSynthesis.AttackTongue(), 0.8f),
+                () => Sfx(SfxNames.ThrowAxe, SfxSynthesis.ThrowAxe(), 0.7f),
+                () => Sfx(SfxNames.ThrowSpear, SfxSynthesis.ThrowSpear(), 0.7f),
+                () => Sfx(SfxNames.ThrowBowGameSpear, SfxSynthesis.ThrowBowGameSpear(), 0.8f),
+                () => Sfx(SfxNames.HitBowGameTarget, SfxSynthesis.HitBowGameTarget(), 0.8f),
+                () => Sfx(SfxNames.ThrowBomb, SfxSynthesis.ThrowBomb(), 0.7f),
+                () => Sfx(SfxNames.AxeImpact, SfxSynthesis.AxeImpact(), 0.8f),
+                () => Sfx(SfxNames.SpearImpact, SfxSynthesis.SpearImpact(), 0.8f),
+                () => Sfx(SfxNames.AxeHit, SfxSynthesis.AxeHit(), 0.85f),
+                () => Sfx(SfxNames.SpearHit, SfxSynthesis.SpearHit(), 0.85f),
+                () => Sfx(SfxNames.AnyProjectTileMonsterHit, SfxSynthesis.AnyProjectTileMonsterHit(), 0.8f),
+                () => Sfx(SfxNames.CriticalProjectTileMonsterHit, SfxSynthesis.CriticalProjectTileMonsterHit(), 0.9f),
+                () => Sfx(SfxNames.BombExplosion, SfxSynthesis.Explosion(1.0f, 72f, 4200f, 51), 0.9f),
+                () => Sfx(SfxNames.MonsterHit_1, SfxSynthesis.MonsterHit1(), 0.75f),
+                () => Sfx(SfxNames.MonsterHit_2, SfxSynthesis.MonsterHit2(), 0.7f),
+                () => Sfx(SfxNames.MonsterHit_3, SfxSynthesis.MonsterHit3(), 0.75f),
+                () => Sfx(SfxNames.Victory, SfxSynthesis.Victory(), 0.9f),
+                () => Sfx(SfxNames.Failure, SfxSynthesis.Failure(), 0.9f),
+                () => Sfx(SfxNames.BombExplosion_2, SfxSynthesis.Explosion(0.8f, 84f, 5200f, 52), 0.9f),
+                () => Sfx(SfxNames.BombExplosion_3, SfxSynthesis.Explosion(1.15f, 62f, 3400f, 53), 0.9f),
+                () => Sfx(SfxNames.BombExplosion_4, SfxSynthesis.Explosion(0.9f, 78f, 6000f, 54), 0.9f),
+                () => Sfx(SfxNames.LightningAttack_1, SfxSynthesis.LightningAttack(), 0.8f),
+                () => Sfx(SfxNames.AttackTongue_1, SfxSynthesis.AttackTongue(), 0.8f),
             };
-            var music = new List<(MusicNames, AudioClip, float)>
+            var music = new Func<(MusicNames, AudioClip, float)>[]
             {
-                (MusicNames.MainTheme, AudioClip.Create(nameof(MusicNames.MainTheme), MusicSynthesis.MainTheme(), 1, MusicSynthesis.SampleRate), 0.45f),
-                (MusicNames.CombatTheme, AudioClip.Create(nameof(MusicNames.CombatTheme), MusicSynthesis.CombatTheme(), 1, MusicSynthesis.SampleRate), 0.4f),
+                () => (MusicNames.MainTheme, AudioClip.Create(nameof(MusicNames.MainTheme), MusicSynthesis.MainTheme(), 1, MusicSynthesis.SampleRate), 0.45f),
+                () => (MusicNames.CombatTheme, AudioClip.Create(nameof(MusicNames.CombatTheme), MusicSynthesis.CombatTheme(), 1, MusicSynthesis.SampleRate), 0.4f),
             };
-            return new Clips(sounds, music);
+            // Every clip is its own piece of work: they are made side by side, and kept in their listed order.
+            var soundClips = new (SfxNames, AudioClip, float)[sounds.Length];
+            var musicClips = new (MusicNames, AudioClip, float)[music.Length];
+            Parallel.For(0, sounds.Length + music.Length, i =>
+            {
+                if (i < music.Length) musicClips[i] = music[i]();
+                else soundClips[i - music.Length] = sounds[i - music.Length]();
+            });
+            return new Clips(new List<(SfxNames, AudioClip, float)>(soundClips), new List<(MusicNames, AudioClip, float)>(musicClips));
         }
 
         private static (SfxNames, AudioClip, float) Sfx(SfxNames name, float[] samples, float volume) =>

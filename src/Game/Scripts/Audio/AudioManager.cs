@@ -65,7 +65,7 @@ namespace Game.Audio
             m_getMusicVolume ??= () => _musicSource!.volume;
             m_setMusicVolume ??= v => _musicSource!.volume = v;
             m_onFadeComplete ??= FinishFade;
-            m_fade = Tweens.To(m_getMusicVolume, m_setMusicVolume, 0f, duration).OnComplete(m_onFadeComplete);
+            m_fade = Tweening.To(m_getMusicVolume, m_setMusicVolume, 0f, duration).OnComplete(m_onFadeComplete);
         }
 
         /// <summary>Stops the music at once; a fade in progress ends here, with its callback.</summary>

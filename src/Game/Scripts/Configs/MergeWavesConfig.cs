@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Engine;
 
 namespace Game.Configs
 {
@@ -11,5 +12,18 @@ namespace Game.Configs
         public MergeWavesConfig() => name = "MergeWavesConfig";
 
         public IReadOnlyList<EnemyWaveInfo> Waves => _waves;
+
+        /// <summary>
+        /// A refresh that leaves no waves would make the level unplayable: the waves it brings are refused and the
+        /// authored rows stay; the rest of the refresh applies.
+        /// </summary>
+        public override void Deserialize(string json)
+        {
+            EnemyWaveInfo[] before = _waves;
+            base.Deserialize(json);
+            if (_waves != null && _waves.Length > 0 || before.Length == 0) return;
+            _waves = before;
+            Debug.LogWarning(name + ": a refresh with an empty wave list was refused; the authored waves stay.");
+        }
     }
 }

@@ -4,6 +4,7 @@ using Engine;
 using Game.Configs;
 using Game.Data;
 using Game.GamePlay.Characters;
+using Game.GamePlay.Enemies;
 using Game.GamePlay.PlayerProgress;
 using Game.GamePlay.Upgrades;
 using Modules.ServiceLocator;
@@ -25,6 +26,7 @@ namespace Game.Startup
         internal GameStartConfig? _startConfig;
         internal GameDataStorage? _gameDataStorage;
         internal Template? _audioManagerPrefab;
+        internal EnemyPrefabs? _enemyPrefabs;
 
         protected override void Awake()
         {
@@ -75,15 +77,22 @@ namespace Game.Startup
             Preferences.SetString(VersionKey, runningText);
         }
 
-        // The services of a start scene that come with the characters, the screens and the enemies, each in its own
-        // file of this class, in this order: IPlayersModelFactory (a GamePlayerModelFactory over the game data),
-        // IScreensManager (a ScreensManager over the UI templates), IEnemiesManager (an EnemiesManager over the enemy
-        // templates; it reads IGameDataStorage, registered above).
-        partial void RegisterPlayersModelFactory(GameDataStorage gameDataStorage);
+        private static void RegisterPlayersModelFactory(GameDataStorage gameDataStorage) =>
+            Services.Set<IPlayersModelFactory>(new GamePlayerModelFactory(gameDataStorage));
 
+        // The screens manager comes with the screens, in its own file of this class.
         partial void RegisterScreensManager();
 
-        partial void RegisterEnemiesManager();
+        // Reads IGameDataStorage, registered before it.
+        private void RegisterEnemiesManager()
+        {
+            if (_enemyPrefabs == null)
+            {
+                Debug.LogError("EntryPoint has no enemy templates; no enemies manager is registered.");
+                return;
+            }
+            Services.Set<IEnemiesManager>(new EnemiesManager(_enemyPrefabs));
+        }
 
         // First frame: show the start screen through IScreensManager when one is registered.
         partial void ShowStartScreen();

@@ -26,6 +26,7 @@ namespace Game.Startup
                 entry._startConfig = catalog.StartConfig;
                 entry._gameDataStorage = catalog.Storage;
                 entry._audioManagerPrefab = Resources.Load<Template>(AudioContent.AudioManagerResource);
+                entry._enemyPrefabs = Resources.Load<GamePlay.Enemies.EnemyPrefabs>("EnemyPrefabs");
             }));
         }
     }

@@ -69,7 +69,7 @@ namespace Game.Startup
 
             float startTimestamp = Time.realtimeSinceStartup;
             // Before any tween is made.
-            Tweens.SetCapacity(TweenCapacity, SequenceCapacity);
+            Tweening.SetCapacity(TweenCapacity, SequenceCapacity);
             InstantiateResource(EntryPointResource);
 
             var listenerObject = new GameObject("BackButtonListener");

@@ -23,6 +23,11 @@ namespace Game.UI
             _button = button;
         }
 
+        /// <summary>The popup's one button.</summary>
+        public CustomButton? Button => _button;
+
+        public Text? Description => _description;
+
         protected override void Awake()
         {
             _closeHandler = OnClose;

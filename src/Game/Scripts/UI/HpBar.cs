@@ -70,8 +70,8 @@ namespace Game.UI
         public void ChangeHP(float changed)
         {
             _updateSequence.Kill();
-            _updateSequence = Tweens.Sequence().SetEase(Ease.Linear).SetAutoKill(false);
-            Tween main = Tweens.To(() => _currentHp, OnStep, changed, _changeDuration).SetEase(Ease.OutSine);
+            _updateSequence = Tweening.Sequence().SetEase(Ease.Linear).SetAutoKill(false);
+            Tween main = Tweening.To(() => _currentHp, OnStep, changed, _changeDuration).SetEase(Ease.OutSine);
             if (!_backFill.Exists())
             {
                 _updateSequence.Insert(0f, main);

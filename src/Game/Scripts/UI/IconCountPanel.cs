@@ -1,4 +1,4 @@
-using System.Globalization;
+using System;
 using Engine;
 using Engine.Tweens;
 using Engine.UI;
@@ -13,6 +13,19 @@ namespace Game.UI
         private float _changeDuration = 0.4f;
         private int _currentCount;
         private Tween _countTween;
+        private readonly Func<int> _getCount;
+        private readonly Action<int> _setCount;
+
+        public IconCountPanel()
+        {
+            // Made once: a count started for every coin must not allocate.
+            _getCount = () => _currentCount;
+            _setCount = v =>
+            {
+                _currentCount = v;
+                Write(v);
+            };
+        }
 
         public void Author(UIImage icon, Text label, float changeDuration = 0.4f)
         {
@@ -38,18 +51,14 @@ namespace Game.UI
                 Write(count);
                 return;
             }
-            _countTween = Tweens.To(() => _currentCount, v =>
-            {
-                _currentCount = v;
-                Write(v);
-            }, count, _changeDuration).SetEase(Ease.Linear).SetAutoKill(true);
+            _countTween = Tweening.To(_getCount, _setCount, count, _changeDuration).SetEase(Ease.Linear).SetAutoKill(true);
         }
 
         protected override void OnDestroy() => _countTween.Kill();
 
         private void Write(int value)
         {
-            if (_label.Exists()) _label!.text = value.ToString(CultureInfo.InvariantCulture);
+            if (_label.Exists()) _label!.text = NumberStrings.Get(value);
         }
     }
 }

@@ -12,6 +12,14 @@ namespace Game.VFX
             root.AddComponent<RectTransform>().sizeDelta = new Vector2(10f, 10f);
             UIParticleEmitter emitter = root.AddComponent<UIParticleEmitter>();
             emitter.sprite = UiSprites.Coin;
+            emitter.settings = BurstSettings(coins);
+            emitter.attractionDelay = 0.3f;
+            root.AddComponent<MoneyParticlesEffect>().Author(emitter);
+        });
+
+        /// <summary>One burst of <paramref name="coins"/> coins that spring out and spin.</summary>
+        public static ParticleSettings BurstSettings(int coins)
+        {
             var settings = new ParticleSettings
             {
                 duration = 0.1f,
@@ -26,9 +34,7 @@ namespace Game.VFX
                 endSizeFactor = 0.7f,
             };
             settings.bursts.Add(new ParticleBurst(0f, coins));
-            emitter.settings = settings;
-            emitter.attractionDelay = 0.3f;
-            root.AddComponent<MoneyParticlesEffect>().Author(emitter);
-        });
+            return settings;
+        }
     }
 }

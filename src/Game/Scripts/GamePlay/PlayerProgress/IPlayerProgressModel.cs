@@ -43,7 +43,7 @@ namespace Game.GamePlay.PlayerProgress
         /// <summary>Adds the amount (a negative one as positive); 0 does nothing.</summary>
         void Credit(int value);
 
-        /// <summary>Takes a positive amount the balance covers, then calls <paramref name="callback"/> with the new balance.</summary>
+        /// <summary>Takes an amount of 0 or more that the balance covers, then calls <paramref name="callback"/> with the new balance.</summary>
         bool Debit(int value, Action<int>? callback = null);
 
         /// <summary>Updates the row with the same model id, or appends this one; saves.</summary>

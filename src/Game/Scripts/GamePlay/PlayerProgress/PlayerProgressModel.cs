@@ -172,7 +172,8 @@ namespace Game.GamePlay.PlayerProgress
         public bool Debit(int value, Action<int>? callback = null)
         {
             PlayerSaveData data = Data;
-            if (value <= 0 || data.money < value) return false;
+            // A free summon (a price of 0 from the remote configuration) must go through; a negative amount never does.
+            if (value < 0 || data.money < value) return false;
             data.money -= value;
             Commit();
             OnMoneyChanged?.Invoke(data.money);

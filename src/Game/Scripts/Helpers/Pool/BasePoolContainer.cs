@@ -76,11 +76,12 @@ namespace Game.Helpers.Pool
             return item;
         }
 
+        // A copy whose destroy is pending (the pool was cleared this frame) would die in the hands of its taker.
         private bool IsAlive(T item)
         {
-            if (item is EngineObject engineObject && !engineObject.Exists()) return Forget(item);
+            if (item is EngineObject engineObject && (!engineObject.Exists() || engineObject.IsDestroyPending)) return Forget(item);
             GameObject go = item.gameObject;
-            return go.Exists() || Forget(item);
+            return go.Exists() && !go.IsDestroyPending || Forget(item);
         }
 
         private bool Forget(T item)
@@ -105,7 +106,17 @@ namespace Game.Helpers.Pool
             if (go.Exists()) go.SetActive(false);
         }
 
-        private void OnReleased(IPoolable poolable) => EnsurePool().Release((T)poolable);
+        private void OnReleased(IPoolable poolable)
+        {
+            var item = (T)poolable;
+            // A copy the pool no longer owns (cleared while it was out) is not taken back.
+            if (!IsAlive(item) || !_instantiated.Contains(item.gameObject))
+            {
+                item.OnReleased -= _onReleased;
+                return;
+            }
+            EnsurePool().Release(item);
+        }
 
         private void DestroyInstantiated()
         {

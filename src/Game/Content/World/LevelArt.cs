@@ -1,0 +1,60 @@
+using System;
+using System.Threading;
+using System.Threading.Tasks;
+using Engine;
+
+namespace Game.Content.World
+{
+    /// <summary>
+    /// The level world's sprites, painted once per process and shared by every scene and engine that shows them.
+    /// <see cref="Prepare"/> starts the painting on worker threads as the executable starts.
+    /// </summary>
+    public sealed class LevelArt
+    {
+        private static readonly Lazy<LevelArt> s_art = new(static () => new LevelArt());
+
+        private LevelArt()
+        {
+            Sprite? sky = null, sun = null, clouds = null, far = null, near = null, fill = null, grass = null, front = null;
+            Sprite? cloud0 = null, cloud1 = null;
+            // Each sprite is its own piece of work.
+            Parallel.Invoke(
+                () => sky = SceneryArt.Sky(),
+                () => sun = SceneryArt.Sun(),
+                () => clouds = SceneryArt.CloudStrip(),
+                () => far = SceneryArt.FarHills(),
+                () => near = SceneryArt.NearHills(),
+                () => fill = SceneryArt.GroundFill(),
+                () => grass = SceneryArt.GrassEdge(),
+                () => front = SceneryArt.Foreground(),
+                () => cloud0 = SceneryArt.Cloud(0),
+                () => cloud1 = SceneryArt.Cloud(1));
+            Sky = sky!;
+            Sun = sun!;
+            Clouds = clouds!;
+            FarHills = far!;
+            NearHills = near!;
+            GroundFill = fill!;
+            GrassEdge = grass!;
+            Foreground = front!;
+            Cloud = new[] { cloud0!, cloud1! };
+        }
+
+        public static LevelArt Shared => s_art.Value;
+
+        /// <summary>Starts painting on a worker thread, so the art is ready (or nearly) when the first scene is built.</summary>
+        public static void Prepare() => ThreadPool.QueueUserWorkItem(static _ => _ = s_art.Value);
+
+        public Sprite Sky { get; }
+        public Sprite Sun { get; }
+        public Sprite Clouds { get; }
+        public Sprite FarHills { get; }
+        public Sprite NearHills { get; }
+        public Sprite GroundFill { get; }
+        public Sprite GrassEdge { get; }
+        public Sprite Foreground { get; }
+
+        /// <summary>Single clouds, in two shapes.</summary>
+        public Sprite[] Cloud { get; }
+    }
+}

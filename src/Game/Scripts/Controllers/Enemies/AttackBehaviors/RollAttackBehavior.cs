@@ -1,0 +1,130 @@
+using System;
+using System.Threading.Tasks;
+using Engine;
+using Game.Controllers;
+using Game.Data;
+using Game.GamePlay.Characters.Models;
+using Game.GamePlay.Enemies.Models;
+using Game.Controllers.Level;
+using Modules.ServiceLocator;
+
+namespace Game.Controllers.Enemies.AttackBehaviors
+{
+    /// <summary>
+    /// Throws the whole enemy, rolling, to the left into the characters and bounces it back; an enemy that lies
+    /// still for a while is put back on the ground on the right.
+    /// </summary>
+    public sealed class RollAttackBehavior : Behaviour, IEnemyAttackBehavior, ICollisionEnter2D, ICollisionExit2D
+    {
+        internal float _pushForce = 8f;
+        internal Collider2D? _collider2D;
+        internal Rigidbody2D? _rigidbody2D;
+        internal Transform[] _skipRotationTransforms = Array.Empty<Transform>();
+        internal float _unFreezeAttackTime = 5f;
+        private bool _playerHit;
+        private bool _isInAir;
+        private float _freezeTimer;
+        private BaseEnemyModel? _enemyModel;
+        private IGameCharacter? _gameCharacter;
+        private ILevelController? _levelController;
+        private CameraController? _cameraController;
+
+        public AttackBehaviorType BehaviorType => AttackBehaviorType.Melee;
+        public PlayerSelectorStrategy PlayerSelectorStrategy => PlayerSelectorStrategy.Last;
+        public bool IsAttackInProgress { get; private set; }
+
+        private Rigidbody2D Body => _rigidbody2D ?? throw new NullReferenceException("The roller has no body.");
+
+        protected override void Awake()
+        {
+            _cameraController = Services.Get<CameraController>();
+            Body.isKinematic = true;
+        }
+
+        protected override void Start() => _levelController = Services.Get<ILevelController>();
+
+        public void StartAttack(IGameCharacter gameCharacter, BaseEnemyModel model)
+        {
+            _gameCharacter = gameCharacter;
+            _enemyModel = model;
+            if (IsAttackInProgress || !model.CanAttack || _isInAir) return;
+            IsAttackInProgress = true;
+            _playerHit = false;
+            _freezeTimer = _unFreezeAttackTime;
+            Rigidbody2D body = Body;
+            body.isKinematic = false;
+            body.velocity = Vector2.zero;
+            body.AddTorque(_pushForce * Time.fixedDeltaTime, ForceMode2D.Impulse);
+            body.AddForce(new Vector2(-_pushForce, 0f), ForceMode2D.Impulse);
+        }
+
+        public void StopAttack()
+        {
+        }
+
+        public ValueTask AnimateAttackAsync(IGameCharacter gameCharacter, BaseEnemyModel enemyModel) =>
+            new(GameTask.NextFrame(destroyCancellationToken).AsTask());
+
+        protected override void Update()
+        {
+            if (_gameCharacter == null || _enemyModel == null) return;
+            for (int i = 0; i < _skipRotationTransforms.Length; i++) _skipRotationTransforms[i].rotation = Quaternion.identity;
+            if (Body.velocity.sqrMagnitude < 0.001f && _freezeTimer > 0f)
+            {
+                _freezeTimer -= Time.deltaTime;
+                if (_freezeTimer > 0f) return;
+                PutBack();
+                IsAttackInProgress = false;
+                _enemyModel.SetNextAttack();
+                return;
+            }
+            _freezeTimer = _unFreezeAttackTime;
+        }
+
+        private void PutBack()
+        {
+            if (_levelController == null || _cameraController == null || _collider2D == null) return;
+            float width = _collider2D.bounds.size.x;
+            float x = _cameraController.GetBottomRightEdgePosition(1f, 0f).x + 2f * width;
+            transform.position = _levelController.GetPointOnGround(x);
+        }
+
+        public void OnCollisionEnter2D(Collision2D collision)
+        {
+            Collider2D other = collision.collider;
+            if (other.CompareTag(GameObjectTags.Ground))
+            {
+                _isInAir = false;
+                return;
+            }
+            if (other.CompareTag(GameObjectTags.PlayerProjectTile))
+            {
+                if (!IsAttackInProgress) return;
+                IsAttackInProgress = false;
+                _enemyModel?.SetNextAttack();
+                return;
+            }
+            if (!other.CompareTag(GameObjectTags.BossWall) && !other.CompareTag(GameObjectTags.Player) && !other.CompareTag(GameObjectTags.LeftWall)) return;
+            // Before the first order there is no target and no model: nothing to damage and no attack to end.
+            if (_enemyModel == null) return;
+            if (!_playerHit && IsAlive(_gameCharacter))
+            {
+                _gameCharacter!.PlayerModel.Hit(_enemyModel.Damage);
+                _playerHit = true;
+            }
+            Rigidbody2D body = Body;
+            body.velocity = Vector2.zero;
+            body.AddForce(new Vector2(_pushForce, 0.5f * _pushForce), ForceMode2D.Impulse);
+            _enemyModel.SetNextAttack();
+            IsAttackInProgress = false;
+        }
+
+        public void OnCollisionExit2D(Collision2D collision)
+        {
+            if (collision.collider.CompareTag(GameObjectTags.Ground)) _isInAir = true;
+        }
+
+        private static bool IsAlive(IGameCharacter? character) =>
+            character != null && (character is not EngineObject o || o.Exists());
+    }
+}

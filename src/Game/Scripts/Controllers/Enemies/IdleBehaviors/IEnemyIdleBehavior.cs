@@ -1,0 +1,10 @@
+namespace Game.Controllers.Enemies.IdleBehaviors
+{
+    /// <summary>What an enemy does while it waits; activated every frame.</summary>
+    public interface IEnemyIdleBehavior
+    {
+        void Activate();
+
+        void Deactivate();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Game.Interfaces
+{
+    /// <summary>Marks a data object.</summary>
+    public interface IObjectData
+    {
+    }
+}

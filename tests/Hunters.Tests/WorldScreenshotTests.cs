@@ -1,0 +1,65 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Hunters.Tests.Support;
+using Xunit;
+
+namespace Hunters.Tests
+{
+    /// <summary>The World scene in the real window, photographed at two moments.</summary>
+    public sealed class WorldScreenshotTests
+    {
+        private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+
+        private static PngImage Shot(TempFolder temp, int frames)
+        {
+            string png = Path.Combine(temp.Path, $"world_{frames}.png");
+            var args = new List<string> { "--scene", "World", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "--screenshot", png, "--prefs", Path.Combine(temp.Path, "prefs") };
+            ProcessResult run = HuntersProcess.RunWithDisplay(args, Timeout);
+            Assert.True(run.ExitCode == 0, run.Describe());
+            Assert.DoesNotContain("Exception", run.StdErr, StringComparison.Ordinal);
+            return PngImage.Load(png);
+        }
+
+        /// <summary>How far left the row's picture moved from the first shot to the second, in pixels.</summary>
+        private static int LeftShift(PngImage a, PngImage b, int y, int maxShift)
+        {
+            int best = -1;
+            double bestDiff = double.MaxValue;
+            for (int shift = 0; shift <= maxShift; shift++)
+            {
+                double diff = 0;
+                int n = 0;
+                for (int x = shift; x < a.Width; x++)
+                {
+                    (byte R, byte G, byte B) p = a[x, y], q = b[x - shift, y];
+                    diff += Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B);
+                    n++;
+                }
+                diff /= n;
+                if (diff < bestDiff)
+                {
+                    bestDiff = diff;
+                    best = shift;
+                }
+            }
+            return best;
+        }
+
+        [Fact]
+        public void The_layers_scroll_left_each_at_its_own_speed()
+        {
+            using var temp = new TempFolder();
+            PngImage early = Shot(temp, 40), later = Shot(temp, 55);
+            // Rows of the 540x960 view: the earth (factor 1), the near hills with their bushes (0.45), the clouds (0.08).
+            int earth = LeftShift(early, later, 800, 180);
+            int hills = LeftShift(early, later, 470, 180);
+            int clouds = LeftShift(early, later, 270, 180);
+            string seen = $"earth {earth}, hills {hills}, clouds {clouds}";
+            Assert.True(earth >= 20, seen);
+            Assert.True(hills > clouds && earth > hills, seen);
+            Assert.InRange(earth / (double)hills, 1.6, 3.2);
+        }
+    }
+}
