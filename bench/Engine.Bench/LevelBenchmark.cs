@@ -59,10 +59,12 @@ namespace Engine.Bench
             Services.Clear();
             var host = new HeadlessHost(new EngineOptions { RandomSeed = 7 }, preferences);
             GameContent.Register(host.Context);
-            InterimStart.Register(host.Context);
+            // No attribution to wait for; the terms accepted once booted (boot may wipe the preferences).
+            host.Context.Resources.Load<QModules.Analytics.AnalyticsModuleSettings>(QModules.Analytics.AnalyticsModuleSettings.SETTINGS_RESOURCE_PATH)!.enableAdjustAndroid = false;
             if (bot) AutoplayContent.Register(host.Context, merges: true);
             configure?.Invoke(host.Context);
             host.Context.Boot("Start");
+            Preferences.SetInt("TOS_AND_PP_1_ACCEPTED", 1);
             if (!host.RunUntil(() => EngineObject.FindObjectOfType<GameController>()?.GameLoop != null, 300))
                 throw new InvalidOperationException("The game scene did not start.");
             return host;

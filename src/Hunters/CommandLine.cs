@@ -14,6 +14,7 @@ namespace Hunters
             "  --seed N           fix the random seed\n" +
             "  --size WxH         window size in pixels (default 540x960)\n" +
             "  --autoplay         let the game play itself\n" +
+            "  --accept-terms     accept the legal terms when their popup shows (tests)\n" +
             "  --remote-config X  fetch the balance data from X (an https URL, or a JSON file)\n" +
             "  --scene NAME       start in the named scene instead of the game's first one\n" +
             "  --help             show this help";
@@ -30,6 +31,7 @@ namespace Hunters
         public int Width { get; private set; } = DefaultWidth;
         public int Height { get; private set; } = DefaultHeight;
         public bool Autoplay { get; private set; }
+        public bool AcceptTerms { get; private set; }
         public string? RemoteConfig { get; private set; }
         public string? Scene { get; private set; }
         public bool Help { get; private set; }
@@ -59,6 +61,10 @@ namespace Hunters
                     case "--autoplay":
                         if (inline != null) return Fail(out error, "option '--autoplay' takes no value");
                         result.Autoplay = true;
+                        break;
+                    case "--accept-terms":
+                        if (inline != null) return Fail(out error, "option '--accept-terms' takes no value");
+                        result.AcceptTerms = true;
                         break;
                     case "--frames":
                     {

@@ -18,7 +18,6 @@ namespace Hunters
         public static string Register(EngineContext context, LaunchOptions options)
         {
             GameContent.Register(context);
-            Game.Content.Scenes.InterimStart.Register(context);
             if (options.Autoplay) Game.Content.Autoplay.AutoplayContent.Register(context, merges: true);
             return EntryPointContent.StartSceneName;
         }

@@ -59,6 +59,8 @@ namespace Hunters
             }
             var launch = new LaunchOptions { Autoplay = options.Autoplay, Seed = options.Seed, Scene = options.Scene };
             string firstScene = GameEntry.Register(host.Context, launch);
+            host.Context.AddBeforeSceneLoadHook(StartupTiming.Install);
+            if (options.AcceptTerms) host.Context.AddBeforeSceneLoadHook(ScriptedConsent.Install);
             if (options.Scene != null)
             {
                 if (!host.Context.Scenes.IsRegistered(options.Scene))

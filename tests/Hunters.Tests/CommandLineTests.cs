@@ -22,8 +22,8 @@ namespace Hunters.Tests
         [Fact]
         public void Every_option_is_read_in_both_spellings()
         {
-            string[] spaced = { "--frames", "120", "--screenshot", "/tmp/a b.png", "--prefs", "saves", "--seed", "-7", "--size", "900x1000", "--autoplay", "--remote-config", "https://example.test/c.json", "--scene", "World" };
-            string[] joined = { "--frames=120", "--screenshot=/tmp/a b.png", "--prefs=saves", "--seed=-7", "--size=900X1000", "--autoplay", "--remote-config=https://example.test/c.json", "--scene=World" };
+            string[] spaced = { "--frames", "120", "--screenshot", "/tmp/a b.png", "--prefs", "saves", "--seed", "-7", "--size", "900x1000", "--autoplay", "--accept-terms", "--remote-config", "https://example.test/c.json", "--scene", "World" };
+            string[] joined = { "--frames=120", "--screenshot=/tmp/a b.png", "--prefs=saves", "--seed=-7", "--size=900X1000", "--autoplay", "--accept-terms", "--remote-config=https://example.test/c.json", "--scene=World" };
             foreach (string[] args in new[] { spaced, joined })
             {
                 Assert.True(CommandLine.TryParse(args, out CommandLine c, out string error), error);
@@ -33,6 +33,7 @@ namespace Hunters.Tests
                 Assert.Equal(-7, c.Seed);
                 Assert.Equal((900, 1000), (c.Width, c.Height));
                 Assert.True(c.Autoplay);
+                Assert.True(c.AcceptTerms);
                 Assert.Equal("https://example.test/c.json", c.RemoteConfig);
                 Assert.Equal("World", c.Scene);
             }
@@ -53,6 +54,7 @@ namespace Hunters.Tests
             new object[] { "size too small", new[] { "--size", "10x10" }, "option '--size' needs WIDTHxHEIGHT in pixels (64 to 16384), not '10x10'" },
             new object[] { "size negative", new[] { "--size", "-900x1000" }, "option '--size' needs WIDTHxHEIGHT in pixels (64 to 16384), not '-900x1000'" },
             new object[] { "a switch given a value", new[] { "--autoplay=yes" }, "option '--autoplay' takes no value" },
+            new object[] { "the consent switch given a value", new[] { "--accept-terms=1" }, "option '--accept-terms' takes no value" },
         };
 
         [Theory]

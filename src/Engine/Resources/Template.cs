@@ -1,4 +1,5 @@
 using System;
+using Engine.UI;
 
 namespace Engine
 {
@@ -12,13 +13,21 @@ namespace Engine
         private GameObject? m_prototype;
         private EngineContext? m_prototypeContext;
 
-        public Template(string name, Action<GameObject> build)
+        public Template(string name, Action<GameObject> build) : this(name, build, rectRoot: false)
+        {
+        }
+
+        /// <param name="rectRoot">The root's transform is a UI rectangle (screens, popups, canvases).</param>
+        public Template(string name, Action<GameObject> build, bool rectRoot)
         {
             Name = name;
             m_build = build;
+            RectRoot = rectRoot;
         }
 
         public string Name { get; }
+
+        public bool RectRoot { get; }
 
         public GameObject Instantiate(Transform? parent) => Build(parent, null, null);
 
@@ -52,7 +61,7 @@ namespace Engine
             GameObject root;
             try
             {
-                root = new GameObject(Name, parent);
+                root = RectRoot ? RectTransform.Create(Name, parent).gameObject : new GameObject(Name, parent);
                 root.m_sourceTemplate = this;
                 m_build(root);
                 if (rotation.HasValue) root.transform.rotation = rotation.Value;
@@ -74,7 +83,7 @@ namespace Engine
             ctx.Lifecycle.Suspend();
             try
             {
-                var root = new GameObject(Name, null);
+                GameObject root = RectRoot ? RectTransform.Create(Name, null).gameObject : new GameObject(Name, null);
                 ctx.Scenes.RemoveRoot(root);
                 root.m_sourceTemplate = this;
                 root.m_isPrototype = true;
@@ -102,6 +111,10 @@ namespace Engine
     public sealed class Template<T> : Template where T : Component
     {
         public Template(string name, Action<GameObject> build) : base(name, build)
+        {
+        }
+
+        public Template(string name, Action<GameObject> build, bool rectRoot) : base(name, build, rectRoot)
         {
         }
 

@@ -22,6 +22,7 @@ namespace Game.Content
             GameLayerTable.Register();
 
             EntryPointContent.Register(context);
+            Start.StartContent.Register(context);
             Characters.CharactersContent.Register(context);
 
             DebugContent.Register(context);

@@ -68,6 +68,18 @@ namespace Engine.Tests.Core
             Assert.Equal(new Vector3(1, 2, 0), made.transform.position);
         }
 
+        [Fact]
+        public void A_ui_template_builds_its_root_as_a_rectangle_under_its_parent()
+        {
+            var parent = Engine.UI.RectTransform.Create("Canvas", null);
+            var template = new Template("panel", static go => ((Engine.UI.RectTransform)go.transform).sizeDelta = new Vector2(300f, 40f), rectRoot: true);
+            GameObject made = template.Instantiate(parent);
+            var rt = Assert.IsType<Engine.UI.RectTransform>(made.transform);
+            Assert.Same(parent, rt.parent);
+            Assert.Equal(new Vector2(300f, 40f), rt.sizeDelta);
+            Assert.IsNotType<Engine.UI.RectTransform>(new Template("plain", static _ => { }).Instantiate(null).transform);
+        }
+
         private sealed class Reader : Behaviour
         {
             public int Value;

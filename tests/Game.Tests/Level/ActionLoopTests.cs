@@ -60,6 +60,8 @@ namespace Game.Tests.Level
 
             public Fixture()
             {
+                // The loop's own log only: no start screen runs in the empty start scene.
+                Services.Set<Game.UI.IScreensManager>(null);
                 _subscription = Services.Get<IEventBus>()!.Subscribe<ActionChangeEventData>(m =>
                     Journal.Add($"{(m.Started ? "started" : "finished")} {m.ActionType}"));
                 _bootLines = Game.Log.Messages(LogLevel.Info).Count;

@@ -34,11 +34,12 @@ namespace Hunters.Tests.Support
             if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return Run("dotnet", Prepend(args, HuntersDll), timeout, null);
             var xvfb = new List<string> { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", HuntersDll };
             xvfb.AddRange(args);
-            // Virtual servers started at the same moment on this machine can pick the same display number.
-            ProcessResult result = Run("xvfb-run", xvfb, timeout, null);
-            for (int attempt = 0; attempt < 5 && result.StdErr.Contains("Failed to open display", StringComparison.Ordinal); attempt++)
-                result = Run("xvfb-run", xvfb, timeout, null);
-            return result;
+            // Virtual servers started at the same moment by other test runs can race for one display number.
+            for (int attempt = 1; ; attempt++)
+            {
+                ProcessResult run = Run("xvfb-run", xvfb, timeout, null);
+                if (attempt == 3 || !run.StdErr.Contains("Failed to open display", StringComparison.Ordinal)) return run;
+            }
         }
 
         /// <summary>Runs directly, with environment variables changed (null removes one).</summary>

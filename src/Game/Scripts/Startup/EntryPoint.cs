@@ -7,6 +7,7 @@ using Game.GamePlay.Characters;
 using Game.GamePlay.Enemies;
 using Game.GamePlay.PlayerProgress;
 using Game.GamePlay.Upgrades;
+using Game.UI;
 using Modules.ServiceLocator;
 using Modules.Storage;
 
@@ -23,6 +24,7 @@ namespace Game.Startup
         public const string BuildVersionResource = "BuildVersion";
 
         internal List<string> _scenesToInit = new();
+        internal UIPrefabs? _uiPrefabs;
         internal GameStartConfig? _startConfig;
         internal GameDataStorage? _gameDataStorage;
         internal Template? _audioManagerPrefab;
@@ -58,7 +60,8 @@ namespace Game.Startup
             RegisterEnemiesManager();
         }
 
-        protected override void Start() => ShowStartScreen();
+        // First frame: the start screen, when the screens manager is registered.
+        protected override void Start() => Services.Get<IScreensManager>()?.ShowScreen(ScreenType.StartScreen);
 
         /// <summary>
         /// Wipes every preference when the stored app version is missing or differs from the running one, then stores
@@ -80,9 +83,6 @@ namespace Game.Startup
         private static void RegisterPlayersModelFactory(GameDataStorage gameDataStorage) =>
             Services.Set<IPlayersModelFactory>(new GamePlayerModelFactory(gameDataStorage));
 
-        // The screens manager comes with the screens, in its own file of this class.
-        partial void RegisterScreensManager();
-
         // Reads IGameDataStorage, registered before it.
         private void RegisterEnemiesManager()
         {
@@ -94,8 +94,11 @@ namespace Game.Startup
             Services.Set<IEnemiesManager>(new EnemiesManager(_enemyPrefabs));
         }
 
-        // First frame: show the start screen through IScreensManager when one is registered.
-        partial void ShowStartScreen();
+        private void RegisterScreensManager()
+        {
+            UIPrefabs uiPrefabs = _uiPrefabs ?? throw new InvalidOperationException("EntryPoint has no UI templates.");
+            Services.Set<IScreensManager>(new ScreensManager(uiPrefabs));
+        }
 
         private bool IsStartScene(string sceneName)
         {

@@ -23,6 +23,7 @@ namespace Game.Startup
             {
                 EntryPoint entry = root.AddComponent<EntryPoint>();
                 entry._scenesToInit.Add(StartSceneName);
+                entry._uiPrefabs = Resources.Load<UIPrefabs>(UIPrefabs.ResourceName);
                 entry._startConfig = catalog.StartConfig;
                 entry._gameDataStorage = catalog.Storage;
                 entry._audioManagerPrefab = Resources.Load<Template>(AudioContent.AudioManagerResource);

@@ -22,6 +22,8 @@ namespace Game.Tests.GameData.Support
             Host = new HeadlessHost(new EngineOptions { Version = version, RandomSeed = 7 }, Preferences);
             GameContent.Register(Host.Context);
             Scene = Host.BootEmpty(scene);
+            // These tests fetch and apply the configuration themselves, in the start screen's place.
+            Services.Set<Game.UI.IScreensManager>(null);
         }
 
         public HeadlessHost Host { get; }

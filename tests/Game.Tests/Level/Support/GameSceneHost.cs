@@ -28,10 +28,11 @@ namespace Game.Tests.Level.Support
             Log = new LogCapture();
             Host = new HeadlessHost(new EngineOptions { RandomSeed = seed }, preferences);
             GameContent.Register(Host.Context);
-            InterimStart.Register(Host.Context);
+            Screens.QuickStart.Prepare(Host.Context);
             if (bot.HasValue) Game.Content.Autoplay.AutoplayContent.Register(Host.Context, merges: bot.Value);
             if (testCharacters) Host.Context.Resources.Register(GameScene.CharacterPrefabsResource, TestCharacters.Prefabs());
             Host.Context.Boot(Game.Startup.EntryPointContent.StartSceneName);
+            Screens.QuickStart.AcceptTerms();
             if (!Host.RunUntil(() => Controller?.GameLoop != null, 120)) throw new InvalidOperationException("The game scene did not start:\n" + Log.Dump());
             // The board builds itself on its first frame after the controller switched it on.
             Host.RunFrames(2);

@@ -1,0 +1,8 @@
+namespace Game.UI
+{
+    public enum ScreenType
+    {
+        None = 0,
+        StartScreen = 1,
+    }
+}

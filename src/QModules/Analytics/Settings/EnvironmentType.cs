@@ -1,0 +1,9 @@
+namespace QModules.Analytics
+{
+    public enum EnvironmentType
+    {
+        Development = 0,
+        Production = 1,
+    }
+
+}

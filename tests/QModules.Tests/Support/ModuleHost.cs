@@ -1,0 +1,115 @@
+using System;
+using System.Collections.Generic;
+using Engine;
+using Engine.Hosting;
+using Modules.ServiceLocator;
+using QModules.Analytics;
+using QModules.UserConsent;
+
+namespace QModules.Tests.Support
+{
+    /// <summary>
+    /// A headless engine with the analytics and consent settings registered, a fixed clock, a fake attribution SDK
+    /// and a log capture. <see cref="Restart"/> starts a new engine over the same preferences (a new run).
+    /// </summary>
+    internal sealed class ModuleHost : IDisposable
+    {
+        public static readonly DateTime Start = new(2025, 1, 1, 10, 0, 0, DateTimeKind.Utc);
+
+        private readonly Action<AnalyticsModuleSettings>? m_configure;
+
+        public ModuleHost(Action<AnalyticsModuleSettings>? configure = null, IPreferencesStore? preferences = null, DateTime? now = null)
+        {
+            m_configure = configure;
+            Preferences = preferences ?? new MemoryPreferencesStore();
+            Clock = new CustomTimeProvider(now ?? Start);
+            Log = new LogCapture();
+            Boot();
+        }
+
+        public IPreferencesStore Preferences { get; }
+        public CustomTimeProvider Clock { get; }
+        public LogCapture Log { get; }
+        public HeadlessHost Host { get; private set; } = null!;
+        public FakeAttributionSdk Sdk { get; private set; } = null!;
+        public AnalyticsModuleSettings Settings { get; private set; } = null!;
+        public UserConsentSettings ConsentSettings { get; private set; } = null!;
+        public AnalyticsModuleTracker SessionTracker { get; private set; } = null!;
+
+        public DateTime Now
+        {
+            get => Clock.time;
+            set => Clock.time = value;
+        }
+
+        private void Boot()
+        {
+            Services.Clear();
+            AScriptableTracker.ResetSubscribers();
+            UserConsentModule.Reset();
+            UserConsentModule.identifierFactory = static () => new UnsupportedAdId();
+            AnalyticsClock.provider = Clock;
+            Host = new HeadlessHost(new EngineOptions { RandomSeed = 5, Version = "1.2.3", ProductName = "Hunters" }, Preferences);
+            Sdk = new FakeAttributionSdk();
+            Services.Set<IAttributionSdk>(Sdk);
+            SessionTracker = new AnalyticsModuleTracker { name = "AnalyticsModuleTracker" };
+            ConsentSettings = new UserConsentSettings
+            {
+                m_canvas = new Template("Canvas", static _ => { }),
+                m_legalTermsPopup = new Template<AUserConsentPopup>("Legal", static root => root.AddComponent<TestPopup>()),
+                m_personalizedAdsPopup = new Template<AUserConsentPopup>("Ads", static root => root.AddComponent<TestPopup>()),
+            };
+            Settings = new AnalyticsModuleSettings { trackers = new AScriptableTracker[] { SessionTracker } };
+            m_configure?.Invoke(Settings);
+            Host.Context.Resources.Register(AnalyticsModuleSettings.SETTINGS_RESOURCE_PATH, Settings);
+            Host.Context.Resources.Register(UserConsentSettings.ResourceName, ConsentSettings);
+            Host.BootEmpty();
+        }
+
+        /// <summary>Ends this run (quit, as the window closing does) and starts the next over the same preferences.</summary>
+        public void Restart(bool quit = true)
+        {
+            if (quit) Host.Context.Shutdown();
+            Host.Context.Dispose();
+            Boot();
+        }
+
+        /// <summary>Starts the module and steps frames until its start-up has completed.</summary>
+        public void StartModule(int maxFrames = 1200)
+        {
+            var start = AnalyticsModule.Initialize(null);
+            if (!Host.RunUntil(() => start.IsCompleted, maxFrames)) throw new InvalidOperationException("The module did not start.\n" + Log.Dump());
+        }
+
+        /// <summary>The names of the events that reached an adapter, in order.</summary>
+        public List<string> SentEvents()
+        {
+            var names = new List<string>();
+            foreach (string m in Log.Messages(Engine.LogLevel.Info))
+            {
+                const string marker = "InternalTrackEvent [";
+                int at = m.IndexOf(marker, StringComparison.Ordinal);
+                if (at < 0) continue;
+                string rest = m[(at + marker.Length)..];
+                int end = rest.IndexOf('\n');
+                names.Add(end < 0 ? rest : rest[..end]);
+            }
+            return names;
+        }
+
+        public void Dispose()
+        {
+            Host.Dispose();
+            Log.Dispose();
+            Services.Clear();
+            AScriptableTracker.ResetSubscribers();
+            UserConsentModule.Reset();
+            AnalyticsClock.provider = UtcNowProvider.instance;
+        }
+    }
+
+    /// <summary>A popup the test closes by hand.</summary>
+    internal sealed class TestPopup : AUserConsentPopup
+    {
+    }
+}
