@@ -4,6 +4,7 @@ using Engine.UI;
 using Game.Components;
 using Game.Configs;
 using Game.Content.Art;
+using Game.Content.Characters;
 using Game.Controllers.Fernhollow;
 using Game.GamePlay.Characters;
 using Game.GamePlay.MergeGame;
@@ -20,8 +21,6 @@ namespace Game.Content.Scenes
         public const float SlotSize = 0.8f;
         private const int ViewOrder = 10;
         private const float BodyWidth = 0.5f;
-
-        private static readonly Gradient HpColors = new((0f, Toon.Hex("E8412F")), (0.5f, Toon.Hex("F6C12E")), (1f, Toon.Hex("5CCB3C")));
 
         public static Template<SlotView> SlotTemplate(BoardArt art) => new("Merge Slot", root =>
         {
@@ -119,20 +118,9 @@ namespace Game.Content.Scenes
 
         private static HpBar HpBarOf(Transform parent)
         {
-            var go = new GameObject("HpBar", parent);
-            go.SetActive(false);
-            RectTransform rt = go.AddComponent<RectTransform>();
-            rt.sizeDelta = new Vector2(150f, 26f);
-            rt.anchoredPosition = new Vector2(30f, 0f);
-            UIImage frame = UIFactory.CreateImage("Frame", rt, UiSprites.Bar, Toon.Ink, sliced: true);
-            frame.rectTransform.Stretch(-4f, -4f, -4f, -4f);
-            UIImage fill = UIFactory.CreateImage("Fill", rt, UiSprites.Bar, Color.white, sliced: false);
-            fill.rectTransform.Stretch();
-            fill.type = UIImage.Type.Filled;
-            Text label = UIFactory.CreateText("Label", rt, string.Empty, 20f, Color.white, TextAnchor.MiddleCenter, FontStyle.Bold);
-            label.rectTransform.Stretch();
-            HpBar bar = go.AddComponent<HpBar>();
-            bar.Author(label, fill, null, HpColors);
+            HpBar bar = ContentParts.HpBar(parent, new Vector2(150f, 26f), 20f);
+            bar.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(30f, 0f);
+            bar.gameObject.SetActive(false);
             return bar;
         }
     }
