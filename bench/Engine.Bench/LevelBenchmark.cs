@@ -57,7 +57,7 @@ namespace Engine.Bench
         public static HeadlessHost Boot(IPreferencesStore preferences, bool bot = false, Action<EngineContext>? configure = null)
         {
             Services.Clear();
-            var host = new HeadlessHost(new EngineOptions { RandomSeed = 7 }, preferences);
+            var host = new HeadlessHost(new EngineOptions { RandomSeed = 7, ProductName = "Hunters" }, preferences);
             GameContent.Register(host.Context);
             // No attribution to wait for; the terms accepted once booted (boot may wipe the preferences).
             host.Context.Resources.Load<QModules.Analytics.AnalyticsModuleSettings>(QModules.Analytics.AnalyticsModuleSettings.SETTINGS_RESOURCE_PATH)!.enableAdjustAndroid = false;

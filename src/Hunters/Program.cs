@@ -28,6 +28,13 @@ namespace Hunters
                 Console.Out.WriteLine(CommandLine.Usage);
                 return 0;
             }
+            string folder = SaveFolder.Resolve(options.PrefsDirectory);
+            if (options.PrefsDirectory != null && !SaveFolder.TryCheckWritable(folder, out string prefsError))
+            {
+                Console.Error.WriteLine("Hunters: " + prefsError);
+                Console.Error.WriteLine(CommandLine.Usage);
+                return 2;
+            }
             if (!DesktopHost.HasDisplay)
             {
                 Console.Error.WriteLine(NoDisplayMessage);
@@ -36,7 +43,6 @@ namespace Hunters
 
             GameEntry.Prepare(options.Scene);
             if (options.RemoteConfig != null) Game.CGS.RemoteConfig.RemoteConfigSettings.Current.Address = options.RemoteConfig;
-            string folder = SaveFolder.Resolve(options.PrefsDirectory);
             var engineOptions = new EngineOptions
             {
                 IsDebugBuild = IsDebugBuild,

@@ -43,8 +43,12 @@ namespace Engine.Desktop
         /// <summary>Opens the window and the sound device and builds the engine; null when the window cannot open.</summary>
         public static DesktopHost? TryOpen(DesktopHostOptions options, EngineOptions engineOptions, IPreferencesStore preferences)
         {
-            if (!DisplayProbe.CanOpenDisplay()) return null;
-            RaylibGraphics? graphics = RaylibGraphics.TryOpen(options.WindowWidth, options.WindowHeight, options.Title);
+            RaylibGraphics? graphics;
+            using (DisplayProbe? display = DisplayProbe.TryConnect())
+            {
+                if (display == null) return null;
+                graphics = RaylibGraphics.TryOpen(options.WindowWidth, options.WindowHeight, options.Title);
+            }
             if (graphics == null) return null;
             var clock = new StopwatchClock();
             IAudioBackend? audio = RaylibAudio.TryOpen(clock);

@@ -15,5 +15,11 @@ namespace Engine
 
         /// <summary>Writes the values to lasting storage; the in-memory store does nothing.</summary>
         void Save();
+
+        /// <summary>
+        /// Keeps a copy of the value stored under <paramref name="key"/> beside the store's file, for a value its reader
+        /// found damaged, before anything is written over it. The copy's path, or null when nothing was kept.
+        /// </summary>
+        string? KeepCopyAside(string key);
     }
 }

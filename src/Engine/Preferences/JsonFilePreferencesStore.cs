@@ -7,14 +7,22 @@ namespace Engine
 {
     /// <summary>
     /// Preferences kept in one JSON file, <c>prefs.json</c>, in a folder of their own. Saving writes a temporary file
-    /// beside it, flushes it to disk and renames it over the old one, so a crash never leaves half a file. A damaged
-    /// file is moved aside and the store starts empty; when the folder cannot be written the values stay in memory
-    /// and each later save tries again, with one warning for the whole run of failures.
+    /// beside it, flushes it to disk, renames it over the old one and syncs the folder, so a crash or a power loss
+    /// leaves either the old file or the new one. A file that is not JSON is moved aside and the store starts empty;
+    /// entries of the wrong kind are dropped one by one, after a copy of the whole file was kept beside it. When the
+    /// folder cannot be written the values stay in memory and each later save tries again, with one warning for the
+    /// whole run of failures.
     /// </summary>
     public class JsonFilePreferencesStore : MemoryPreferencesStore
     {
         public const string FileName = "prefs.json";
         private const string Tag = "[Preferences] ";
+        private const string TemporarySuffix = ".tmp";
+
+        /// <summary>Far beyond any file this store writes; a larger one is not read into memory.</summary>
+        public const long MaxFileBytes = 32L * 1024 * 1024;
+
+        private static readonly byte[] Utf8Mark = { 0xEF, 0xBB, 0xBF };
 
         private bool m_dirty;
         private bool m_failing;
@@ -55,7 +63,7 @@ namespace Engine
         public override void Save()
         {
             if (!m_dirty || m_keepFileAsItIs) return;
-            string temporary = FilePath + ".tmp";
+            string temporary = FilePath + TemporarySuffix;
             try
             {
                 Directory.CreateDirectory(Folder);
@@ -69,6 +77,8 @@ namespace Engine
                     TryDelete(temporary);
                     throw;
                 }
+                // The rename lives in the folder's entries: without this a power loss may bring back neither file.
+                PosixFiles.SyncFolder(Folder);
                 m_dirty = false;
                 if (m_failing)
                 {
@@ -108,11 +118,27 @@ namespace Engine
 
         private void Load()
         {
+            RemoveLeftOverTemporaryFile();
             string json;
             try
             {
-                if (!File.Exists(FilePath)) return;
-                json = File.ReadAllText(FilePath, PreferencesFile.Utf8);
+                byte[]? bytes = ReadAtMost(FilePath, MaxFileBytes);
+                if (bytes == null)
+                {
+                    MoveDamagedAside("it is larger than " + MaxFileBytes.ToString(CultureInfo.InvariantCulture) + " bytes");
+                    return;
+                }
+                ReadOnlySpan<byte> text = bytes;
+                if (text.StartsWith(Utf8Mark)) text = text[Utf8Mark.Length..];
+                json = PreferencesFile.Utf8.GetString(text);
+            }
+            catch (FileNotFoundException)
+            {
+                return;
+            }
+            catch (DirectoryNotFoundException)
+            {
+                return;
             }
             catch (System.Text.DecoderFallbackException e)
             {
@@ -121,40 +147,113 @@ namespace Engine
             }
             catch (Exception e)
             {
-                // A file we cannot read may still hold everything the player saved: never write over it.
+                // A file we cannot read (or a folder, a pipe, a device in its place) may still hold everything the
+                // player saved: never write over it.
                 m_keepFileAsItIs = true;
                 Debug.LogWarning(Tag + "cannot read " + FilePath + " (" + e.Message + "); starting with defaults, and nothing is saved this run.");
                 return;
             }
 
+            var dropped = new List<string>();
             Dictionary<string, PreferenceValue> values;
             try
             {
-                values = PreferencesFile.Parse(json);
+                values = PreferencesFile.Parse(json, dropped);
             }
-            catch (Exception e)
+            catch (FormatException e)
             {
                 MoveDamagedAside(e.Message);
                 return;
             }
             foreach (KeyValuePair<string, PreferenceValue> pair in values) m_values[pair.Key] = pair.Value;
+            if (dropped.Count > 0) CopyWithDroppedEntriesAside(dropped);
         }
 
-        private void MoveDamagedAside(string reason)
+        /// <summary>
+        /// The file's bytes, or null when there are more than <paramref name="limit"/>. Reading stops there whatever
+        /// the file claims its size is, so not even an endless device in its place can fill the memory.
+        /// </summary>
+        private static byte[]? ReadAtMost(string path, long limit)
+        {
+            using FileStream stream = PosixFiles.OpenRegularForReading(path);
+            using var bytes = new MemoryStream();
+            byte[] chunk = new byte[64 * 1024];
+            int read;
+            while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                if (bytes.Length + read > limit) return null;
+                bytes.Write(chunk, 0, read);
+            }
+            return bytes.ToArray();
+        }
+
+        /// <summary>A save cut short leaves its temporary file; the real file is whole either way.</summary>
+        private void RemoveLeftOverTemporaryFile()
+        {
+            string temporary = FilePath + TemporarySuffix;
+            if (!File.Exists(temporary)) return;
+            TryDelete(temporary);
+            Debug.Log(Tag + "removed " + temporary + ", left over from a save that was cut short.");
+        }
+
+        private void CopyWithDroppedEntriesAside(List<string> dropped)
+        {
+            const int Named = 5;
+            string reasons = string.Join("; ", dropped.GetRange(0, Math.Min(Named, dropped.Count)));
+            if (dropped.Count > Named) reasons += "; and " + (dropped.Count - Named).ToString(CultureInfo.InvariantCulture) + " more";
+            PutAside(move: false, "has entries that cannot be read (" + reasons + ")", "they are dropped and the rest is kept");
+        }
+
+        /// <summary>Writes the stored value of <paramref name="key"/> as a preferences file of its own beside this one.</summary>
+        public override string? KeepCopyAside(string key)
+        {
+            if (!m_values.TryGetValue(key, out PreferenceValue value)) return null;
+            string aside = AsidePath();
+            try
+            {
+                Directory.CreateDirectory(Folder);
+                using var stream = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                using (var text = new StreamWriter(stream, PreferencesFile.Utf8, 4096, leaveOpen: true))
+                {
+                    PreferencesFile.Write(text, new Dictionary<string, PreferenceValue>(StringComparer.Ordinal) { [key] = value });
+                }
+                stream.Flush(flushToDisk: true);
+                return aside;
+            }
+            catch (Exception e)
+            {
+                Debug.LogWarning(Tag + "cannot keep a copy of \"" + key + "\" at " + aside + " (" + e.Message + ").");
+                return null;
+            }
+        }
+
+        /// <summary>A new name beside the file: its name, ".damaged-", the UTC time, and a number when that is taken.</summary>
+        private string AsidePath()
         {
             string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
             string aside = FilePath + ".damaged-" + stamp;
-            for (int n = 1; File.Exists(aside); n++) aside = FilePath + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++)
+                aside = FilePath + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            return aside;
+        }
+
+        private void MoveDamagedAside(string reason) => PutAside(move: true, "is damaged (" + reason + ")", "starting with defaults");
+
+        /// <summary>Moves or copies the whole file aside; when that fails, the file is never written over this run.</summary>
+        private void PutAside(bool move, string problem, string afterwards)
+        {
+            string aside = AsidePath();
             try
             {
-                File.Move(FilePath, aside);
-                Debug.LogWarning(Tag + FilePath + " is damaged (" + reason + "); moved aside to " + aside + ", starting with defaults.");
+                if (move) File.Move(FilePath, aside);
+                else File.Copy(FilePath, aside);
+                Debug.LogWarning(Tag + FilePath + " " + problem + "; " + (move ? "moved aside to " : "the whole file was copied to ") + aside + ", " + afterwards + ".");
             }
             catch (Exception e)
             {
                 m_keepFileAsItIs = true;
-                Debug.LogWarning(Tag + FilePath + " is damaged (" + reason + ") and cannot be moved aside (" + e.Message +
-                    "); starting with defaults, and nothing is saved this run.");
+                Debug.LogWarning(Tag + FilePath + " " + problem + " and cannot be " + (move ? "moved" : "copied") + " aside (" + e.Message + "); " +
+                    afterwards + ", and nothing is saved this run.");
             }
         }
 

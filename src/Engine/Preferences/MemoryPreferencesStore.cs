@@ -42,6 +42,9 @@ namespace Engine
         {
         }
 
+        /// <summary>Memory keeps no files.</summary>
+        public virtual string? KeepCopyAside(string key) => null;
+
         private void Set(string key, PreferenceValue value)
         {
             System.ArgumentNullException.ThrowIfNull(key);

@@ -52,5 +52,7 @@ namespace Engine
             }
             return false;
         }
+
+        public static string? KeepCopyAside(string key) => S.KeepCopyAside(key);
     }
 }

@@ -71,8 +71,12 @@ namespace Engine
             w.WriteEndObject();
         }
 
-        /// <summary>Parses a whole file; throws <see cref="FormatException"/> when it is not one this store wrote.</summary>
-        public static Dictionary<string, PreferenceValue> Parse(string json)
+        /// <summary>
+        /// Parses a whole file. Entries of the wrong kind, and sections that are not objects, are left out and named
+        /// in <paramref name="dropped"/>; throws <see cref="FormatException"/> only when the text is not a JSON object
+        /// of this store's format at all.
+        /// </summary>
+        public static Dictionary<string, PreferenceValue> Parse(string json, List<string> dropped)
         {
             JObject root;
             try
@@ -96,32 +100,38 @@ namespace Engine
                 throw new FormatException("unknown format " + format.ToString(Formatting.None));
 
             var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-            foreach (JProperty p in Section(root, IntSection)) values[p.Name] = ReadInt(p);
-            foreach (JProperty p in Section(root, FloatSection)) values[p.Name] = ReadFloat(p);
-            foreach (JProperty p in Section(root, StringSection))
+            foreach (JProperty p in Section(root, IntSection, dropped)) Keep(values, p, ReadInt(p), "a 32-bit integer", dropped);
+            foreach (JProperty p in Section(root, FloatSection, dropped)) Keep(values, p, ReadFloat(p), "a float", dropped);
+            foreach (JProperty p in Section(root, StringSection, dropped))
             {
-                if (p.Value.Type != JTokenType.String) throw Wrong(p, "a text");
-                values[p.Name] = PreferenceValue.Of((string)p.Value!);
+                PreferenceValue? text = p.Value.Type == JTokenType.String ? PreferenceValue.Of((string)p.Value!) : null;
+                Keep(values, p, text, "a text", dropped);
             }
             return values;
         }
 
-        private static IEnumerable<JProperty> Section(JObject root, string name)
+        private static void Keep(Dictionary<string, PreferenceValue> values, JProperty p, PreferenceValue? value, string expected,
+            List<string> dropped)
+        {
+            if (value is PreferenceValue v) values[p.Name] = v;
+            else dropped.Add($"the value of \"{p.Name}\" is not {expected}");
+        }
+
+        private static IEnumerable<JProperty> Section(JObject root, string name, List<string> dropped)
         {
             JToken? section = root[name];
             if (section == null || section.Type == JTokenType.Null) return Array.Empty<JProperty>();
-            if (section is not JObject o) throw new FormatException($"\"{name}\" is not an object");
-            return o.Properties();
+            if (section is JObject o) return o.Properties();
+            dropped.Add($"\"{name}\" is not an object");
+            return Array.Empty<JProperty>();
         }
 
-        private static PreferenceValue ReadInt(JProperty p)
-        {
-            if (p.Value is JValue { Type: JTokenType.Integer, Value: long l } && l >= int.MinValue && l <= int.MaxValue)
-                return PreferenceValue.Of((int)l);
-            throw Wrong(p, "a 32-bit integer");
-        }
+        private static PreferenceValue? ReadInt(JProperty p) =>
+            p.Value is JValue { Type: JTokenType.Integer, Value: long l } && l >= int.MinValue && l <= int.MaxValue
+                ? PreferenceValue.Of((int)l)
+                : null;
 
-        private static PreferenceValue ReadFloat(JProperty p)
+        private static PreferenceValue? ReadFloat(JProperty p)
         {
             switch (p.Value.Type)
             {
@@ -132,11 +142,8 @@ namespace Engine
                 case JTokenType.Integer when p.Value is JValue { Value: long }:
                     return PreferenceValue.Of((float)p.Value.Value<double>());
                 default:
-                    throw Wrong(p, "a float");
+                    return null;
             }
         }
-
-        private static FormatException Wrong(JProperty p, string expected) =>
-            new($"the value of \"{p.Name}\" is not {expected}");
     }
 }

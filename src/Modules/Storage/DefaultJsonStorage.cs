@@ -89,6 +89,7 @@ namespace Modules.Storage
         private bool TryToRestoreData<T>([NotNullWhen(true)] out T? data) where T : IStorageData, new()
         {
             data = null;
+            string? failure = null;
             string text = Preferences.GetString(GetPreferencesKey<T>(), string.Empty);
             if (string.IsNullOrEmpty(text)) return false;
             try
@@ -100,17 +101,27 @@ namespace Modules.Storage
                     if (data is IDataOnRestored restored) restored.OnRestoredFromStorage();
                 }
             }
-            catch (Exception)
+            catch (Exception e)
             {
-                // Damaged text counts as nothing stored: a fresh record is handed out and the text stays until a commit.
+                // Damaged text counts as nothing stored: a fresh record is handed out, and the first commit writes over
+                // the text, so a copy of it is kept first.
                 data = null;
+                failure = e.Message;
             }
+            if (data == null) KeepDamagedCopy(typeof(T), failure ?? "it holds no record");
             if (data is IDataSecured secured)
             {
                 string stored = Preferences.GetString(GetSecurePreferencesHashKey<T>(), SecuredChecksum.Missing);
                 if (!string.Equals(SecuredChecksum.Compute(text), stored, StringComparison.Ordinal)) secured.OnDataBreachDetected();
             }
             return data != null;
+        }
+
+        private static void KeepDamagedCopy(Type dataType, string reason)
+        {
+            string? copy = Preferences.KeepCopyAside(GetPreferencesKey(dataType));
+            Debug.LogWarning("[Storage] The stored '" + dataType.Name + "' record cannot be read (" + reason + "); " +
+                (copy != null ? "a copy was kept at " + copy + " before a fresh record is written over it." : "no copy could be kept, and a fresh record is written over it."));
         }
 
         private static T CreateFreshData<T>() where T : IStorageData, new()

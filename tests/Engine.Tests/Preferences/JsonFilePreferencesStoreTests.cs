@@ -134,12 +134,6 @@ namespace Engine.Tests.Preferences
             new object[] { "empty file", Array.Empty<byte>() },
             new object[] { "an array, not an object", Encoding.UTF8.GetBytes("[1, 2, 3]") },
             new object[] { "text after the document", Encoding.UTF8.GetBytes("{} {}") },
-            new object[] { "a section that is not an object", Encoding.UTF8.GetBytes("{ \"float\": 3 }") },
-            new object[] { "text where an int belongs", Encoding.UTF8.GetBytes("{ \"int\": { \"coins\": \"12\" } }") },
-            new object[] { "int beyond 32 bits", Encoding.UTF8.GetBytes("{ \"int\": { \"coins\": 9999999999 } }") },
-            new object[] { "int beyond 64 bits", Encoding.UTF8.GetBytes("{ \"int\": { \"coins\": 99999999999999999999999 } }") },
-            new object[] { "number where a text belongs", Encoding.UTF8.GetBytes("{ \"string\": { \"ver.\": 1 } }") },
-            new object[] { "float text that is no number", Encoding.UTF8.GetBytes("{ \"float\": { \"v\": \"0,5\" } }") },
             new object[] { "a format from the future", Encoding.UTF8.GetBytes("{ \"format\": 2 }") },
             new object[] { "bytes that are not UTF-8", new byte[] { (byte)'{', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)':', (byte)'1', (byte)'}' } },
         };
@@ -166,6 +160,124 @@ namespace Engine.Tests.Preferences
             Assert.Equal(3, new JsonFilePreferencesStore(m_folder.Path).GetInt("coins"));
             Assert.Equal(content, File.ReadAllBytes(m_folder.File(aside)));
         }
+
+        public static IEnumerable<object[]> FilesWithBadEntries() => new[]
+        {
+            new object[] { "a section that is not an object", "{ \"float\": 3, \"int\": { \"coins\": 7 } }", new[] { "coins" } },
+            new object[] { "text where an int belongs", "{ \"int\": { \"Damage_upgrade_player:-1\": \"5\", \"coins\": 7 } }", new[] { "coins" } },
+            new object[] { "int beyond 32 bits", "{ \"int\": { \"big\": 9999999999, \"coins\": 7 } }", new[] { "coins" } },
+            new object[] { "int beyond 64 bits", "{ \"int\": { \"big\": 99999999999999999999999, \"coins\": 7 } }", new[] { "coins" } },
+            new object[] { "number where a text belongs", "{ \"string\": { \"ver.\": 1, \"name\": \"ann\" } }", new[] { "name" } },
+            new object[] { "float text that is no number", "{ \"float\": { \"v\": \"0,5\", \"music\": \"0.5\" } }", new[] { "music" } },
+            new object[] { "an object where a value belongs", "{ \"int\": { \"a\": {}, \"b\": [1], \"c\": null, \"coins\": 7 } }", new[] { "coins" } },
+        };
+
+        [Theory]
+        [MemberData(nameof(FilesWithBadEntries))]
+        public void Bad_entries_are_dropped_one_by_one_and_the_whole_file_is_copied_aside(string description, string content, string[] kept)
+        {
+            string path = m_folder.File(JsonFilePreferencesStore.FileName);
+            File.WriteAllText(path, content);
+
+            var store = new JsonFilePreferencesStore(m_folder.Path);
+
+            Assert.True(kept.Length == store.Values.Count, description);
+            foreach (string key in kept) Assert.True(store.HasKey(key), description + ": lost " + key);
+            string aside = Assert.Single(m_folder.Names(), n => n != JsonFilePreferencesStore.FileName);
+            Assert.Matches(new Regex(@"^prefs\.json\.damaged-\d{14}$"), aside);
+            Assert.Equal(content, File.ReadAllText(m_folder.File(aside)));
+            Assert.Equal(content, File.ReadAllText(path));
+            string warning = Assert.Single(m_log.Messages(LogLevel.Warning));
+            Assert.Contains(aside, warning, StringComparison.Ordinal);
+
+            // Saving writes the readable values back; the copy keeps what was dropped.
+            store.SetInt("more", 1);
+            store.Save();
+            var reopened = new JsonFilePreferencesStore(m_folder.Path);
+            Assert.Equal(kept.Length + 1, reopened.Values.Count);
+            Assert.Equal(content, File.ReadAllText(m_folder.File(aside)));
+            Assert.Single(m_log.Messages(LogLevel.Warning));
+        }
+
+        [Fact]
+        public void A_pipe_or_a_folder_in_the_files_place_is_refused_without_waiting_and_never_written_over()
+        {
+            foreach (string kind in new[] { "fifo", "folder" })
+            {
+                using var folder = new TempFolder();
+                string path = folder.File(JsonFilePreferencesStore.FileName);
+                if (kind == "fifo") Assert.Equal(0, MakeFifo(path, 0x180));
+                else Directory.CreateDirectory(path);
+
+                var store = new JsonFilePreferencesStore(folder.Path);
+                store.SetInt("coins", 5);
+                store.Save();
+
+                Assert.Equal(5, store.GetInt("coins"));
+                Assert.True(kind == "fifo" ? !File.GetAttributes(path).HasFlag(FileAttributes.Directory) : Directory.Exists(path), kind);
+                Assert.Contains(m_log.Messages(LogLevel.Warning), m => m.Contains("cannot read", StringComparison.Ordinal) && m.Contains(path, StringComparison.Ordinal));
+            }
+        }
+
+        [Fact]
+        public void An_endless_device_in_the_files_place_is_read_no_further_than_the_limit_and_moved_aside()
+        {
+            string path = m_folder.File(JsonFilePreferencesStore.FileName);
+            File.CreateSymbolicLink(path, "/dev/zero");
+
+            var store = new JsonFilePreferencesStore(m_folder.Path);
+
+            Assert.Empty(store.Values);
+            string aside = Assert.Single(m_folder.Names());
+            Assert.Equal("/dev/zero", new FileInfo(m_folder.File(aside)).LinkTarget);
+            Assert.Contains("larger than", Assert.Single(m_log.Messages(LogLevel.Warning)), StringComparison.Ordinal);
+        }
+
+        [Fact]
+        public void A_file_with_a_byte_order_mark_is_read()
+        {
+            File.WriteAllText(m_folder.File(JsonFilePreferencesStore.FileName), "{ \"int\": { \"coins\": 7 } }", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+            Assert.Equal(7, new JsonFilePreferencesStore(m_folder.Path).GetInt("coins"));
+            Assert.Empty(m_log.Messages(LogLevel.Warning));
+        }
+
+        [Fact]
+        public void A_temporary_file_left_by_a_save_cut_short_is_removed_at_start_and_the_file_is_kept()
+        {
+            var first = new JsonFilePreferencesStore(m_folder.Path);
+            first.SetInt("coins", 40);
+            first.Save();
+            File.WriteAllText(first.FilePath + ".tmp", "{ \"int\": { \"co");
+
+            var store = new JsonFilePreferencesStore(m_folder.Path);
+
+            Assert.Equal(40, store.GetInt("coins"));
+            Assert.Equal(new[] { JsonFilePreferencesStore.FileName }, m_folder.Names());
+            Assert.Empty(m_log.Messages(LogLevel.Warning));
+        }
+
+        [Fact]
+        public void A_damaged_record_is_copied_aside_as_a_file_of_its_own_with_only_that_entry()
+        {
+            var store = new JsonFilePreferencesStore(m_folder.Path);
+            store.SetString("record", "{\"money\":\"lots\"}");
+            store.SetInt("coins", 3);
+            store.Save();
+
+            string? aside = store.KeepCopyAside("record");
+
+            Assert.NotNull(aside);
+            Assert.Null(store.KeepCopyAside("missing"));
+            string text = File.ReadAllText(aside!);
+            Assert.Contains("record", text, StringComparison.Ordinal);
+            Assert.DoesNotContain("coins", text, StringComparison.Ordinal);
+            using var restored = new TempFolder();
+            File.Copy(aside!, restored.File(JsonFilePreferencesStore.FileName));
+            Assert.Equal("{\"money\":\"lots\"}", new JsonFilePreferencesStore(restored.Path).GetString("record"));
+        }
+
+        [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+        private static extern int MakeFifo(string path, int mode);
 
         [Fact]
         public void A_save_that_fails_after_writing_the_temporary_file_leaves_the_old_file_whole()

@@ -82,9 +82,39 @@ namespace Modules.Tests.Storage
             Assert.Equal(0, record.money);
             Assert.Equal(3, record.level);
             Assert.Empty(engine.Log.Messages(LogLevel.Error));
+            Assert.Contains("'SmallRecord' record cannot be read", Assert.Single(engine.Log.Messages(LogLevel.Warning)), StringComparison.Ordinal);
             Assert.Equal(text, engine.Preferences.GetString(SmallKey));
             storage.Commit<SmallRecord>();
             Assert.Equal("{\"level\":3,\"items\":[],\"slots\":[null,null]}", engine.Preferences.GetString(SmallKey));
+        }
+
+        [Theory]
+        [InlineData("a wrong member type", "{\"money\":\"lots\",\"level\":9}")]
+        [InlineData("a number too wide for its member", "{\"money\":1e12,\"level\":9}")]
+        [InlineData("not JSON", "{\"money\":")]
+        public void A_damaged_record_is_copied_beside_the_preferences_before_the_first_commit_writes_over_it(string name, string text)
+        {
+            using var folder = new TempFolder();
+            var store = new JsonFilePreferencesStore(folder.Path);
+            using var engine = new TestEngine(store);
+            store.SetString(SmallKey, text);
+            store.SetInt("coins", 4);
+            store.Save();
+            DefaultJsonStorage storage = NewStorage();
+
+            storage.GetRef<SmallRecord>();
+            storage.Commit<SmallRecord>();
+
+            string warning = Assert.Single(engine.Log.Messages(LogLevel.Warning));
+            string copy = System.IO.Directory.GetFiles(folder.Path, JsonFilePreferencesStore.FileName + ".damaged-*")[0];
+            Assert.True(warning.Contains(copy, StringComparison.Ordinal), name + ": " + warning);
+            Assert.NotEqual(text, new JsonFilePreferencesStore(folder.Path).GetString(SmallKey));
+            string restoredFolder = System.IO.Path.Combine(folder.Path, "restored");
+            System.IO.Directory.CreateDirectory(restoredFolder);
+            System.IO.File.Copy(copy, System.IO.Path.Combine(restoredFolder, JsonFilePreferencesStore.FileName));
+            var restored = new JsonFilePreferencesStore(restoredFolder);
+            Assert.Equal(text, restored.GetString(SmallKey));
+            Assert.False(restored.HasKey("coins"));
         }
 
         [Fact]

@@ -12,8 +12,16 @@ namespace Game.Configs
     {
         private static JsonSerializerSettings? s_defaultSettings;
 
+        private static JsonSerializerSettings? s_copySettings;
+
         [NonSerialized]
         private Action? _onDeserializeComplete;
+
+        [NonSerialized]
+        private BaseGameDataConfig? _authored;
+
+        [NonSerialized]
+        private RefreshCheck? _check;
 
         /// <summary>
         /// The one routine for authored files and remote texts. Type names are neither written nor read, so remote
@@ -34,15 +42,57 @@ namespace Game.Configs
         /// <summary>Populates the asset in place from <paramref name="json"/>; failures are logged, never thrown.</summary>
         public virtual void Deserialize(string json)
         {
+            KeepAuthoredValues();
+            bool populated = false;
             try
             {
                 JsonPopulate.Populate(this, json, DefaultSettings);
-                _onDeserializeComplete?.Invoke();
+                populated = true;
             }
             catch (Exception e)
             {
                 Debug.LogError(name + " Deserialization error:" + e.Message);
             }
+            // A population cut short has changed the members before the failure, so those are checked too.
+            CheckRefreshedValues();
+            if (populated) _onDeserializeComplete?.Invoke();
+        }
+
+        /// <summary>
+        /// The values before the first refresh are the authored ones, which stand in for whatever remote data the
+        /// game cannot use. An asset that changes itself before populating keeps them first.
+        /// </summary>
+        protected void KeepAuthoredValues() => _authored ??= AuthoredCopy();
+
+        /// <summary>
+        /// Replaces the values the game cannot use after a refresh. Every asset the game reads numbers, enums or rows
+        /// from overrides this and checks each of them against <paramref name="authored"/>, an asset of its own type.
+        /// </summary>
+        protected virtual void CheckValues(RefreshCheck check, BaseGameDataConfig authored)
+        {
+        }
+
+        private void CheckRefreshedValues()
+        {
+            _check ??= new RefreshCheck(name);
+            CheckValues(_check, _authored!);
+        }
+
+        /// <summary>A deep copy of the asset as it stands, through its own JSON.</summary>
+        private BaseGameDataConfig AuthoredCopy()
+        {
+            var copy = (BaseGameDataConfig)Activator.CreateInstance(GetType(), nonPublic: true)!;
+            copy.name = name;
+            JsonPopulate.Populate(copy, Serialize(), s_copySettings ??= CreateCopySettings());
+            return copy;
+        }
+
+        private static JsonSerializerSettings CreateCopySettings()
+        {
+            JsonSerializerSettings settings = CreateDefaultSettings();
+            // Lists a constructor filled are replaced, not appended to.
+            settings.ObjectCreationHandling = ObjectCreationHandling.Replace;
+            return settings;
         }
 
         /// <summary>Called once after the authored values were loaded (the editor's own checks of a loaded asset).</summary>

@@ -16,8 +16,15 @@ namespace Game.Configs
         /// exactly the JSON's rows, and none when the JSON has none.</summary>
         public override void Deserialize(string json)
         {
+            KeepAuthoredValues();
             _upgrades.Clear();
             base.Deserialize(json);
+        }
+
+        protected override void CheckValues(RefreshCheck check, BaseGameDataConfig authored)
+        {
+            check.Rows(_upgrades, nameof(_upgrades));
+            check.EachRow(_upgrades, ((BowLevelCharacterUpgrades)authored)._upgrades, nameof(_upgrades), PlayerUpgradeData.SameStat, PlayerUpgradeData.CheckValues);
         }
     }
 }

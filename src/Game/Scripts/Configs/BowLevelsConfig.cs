@@ -12,5 +12,12 @@ namespace Game.Configs
 
         /// <summary>Seconds before a killed character returns in the bow mode.</summary>
         public float ResurrectPlayerAfterKillDelay => _resurrectPlayerAfterKillDelay;
+
+        protected override void CheckValues(RefreshCheck check, BaseGameDataConfig authored)
+        {
+            var a = (BowLevelsConfig)authored;
+            check.NotNegative(ref _upgradePrice, a._upgradePrice, nameof(_upgradePrice));
+            check.NotNegative(ref _resurrectPlayerAfterKillDelay, a._resurrectPlayerAfterKillDelay, nameof(_resurrectPlayerAfterKillDelay));
+        }
     }
 }

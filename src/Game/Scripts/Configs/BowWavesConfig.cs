@@ -11,5 +11,12 @@ namespace Game.Configs
         public BowWavesConfig() => name = "BowWavesConfig";
 
         public IReadOnlyList<EnemyWaveInfo> Waves => _waves;
+
+        protected override void CheckValues(RefreshCheck check, BaseGameDataConfig authored)
+        {
+            var a = (BowWavesConfig)authored;
+            check.Rows(ref _waves, a._waves, nameof(_waves));
+            check.EachRow(_waves, a._waves, nameof(_waves), null, EnemyWaveInfo.CheckValues);
+        }
     }
 }

@@ -10,5 +10,8 @@ namespace Game.Configs
         public EnemyIdsConfig() => name = "EnemyIdsConfig";
 
         public IReadOnlyList<string> EnemyIds => _enemyIds;
+
+        protected override void CheckValues(RefreshCheck check, BaseGameDataConfig authored) =>
+            check.Rows(ref _enemyIds, ((EnemyIdsConfig)authored)._enemyIds, nameof(_enemyIds));
     }
 }

@@ -37,6 +37,16 @@ namespace Game.Configs
 
         public EnemyType EnemyType => _enemyType;
 
+        /// <summary>An override of 0 or less means none, so only values that are no number, or infinite, are replaced.</summary>
+        internal static void CheckValues(EnemyWaveInfo row, RefreshCheck check, EnemyWaveInfo authored, string path)
+        {
+            check.Defined(ref row._enemyType, authored._enemyType, path + nameof(_enemyType));
+            check.Finite(ref row.OverrideDefence, authored.OverrideDefence, path + nameof(OverrideDefence));
+            check.Finite(ref row.OverrideAttack, authored.OverrideAttack, path + nameof(OverrideAttack));
+            check.Finite(ref row.OverrideHp, authored.OverrideHp, path + nameof(OverrideHp));
+            check.NotNegative(ref row.OverrideCoolDownRange, authored.OverrideCoolDownRange, path + nameof(OverrideCoolDownRange));
+        }
+
         /// <summary>How many enemies the wave spawns.</summary>
         public int GetTotalEnemies() => _enemyType == EnemyType.DoubleFrog ? 2 : 1;
     }

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using Engine;
 using Game.CGS.RemoteConfig;
 
@@ -19,6 +20,9 @@ namespace Game.Configs
             _configs = configs ?? throw new ArgumentNullException(nameof(configs));
             name = "GameDataStorage";
         }
+
+        /// <summary>The listed assets, in refresh order.</summary>
+        public IReadOnlyList<BaseGameDataConfig> Configs => _configs;
 
         public T? GetData<T>() where T : BaseGameDataConfig
         {

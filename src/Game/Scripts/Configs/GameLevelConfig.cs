@@ -39,5 +39,8 @@ namespace Game.Configs
         public IReadOnlyList<EnemyWaveInfo> Waves => _mergeWaves?.Waves ?? Array.Empty<EnemyWaveInfo>();
 
         public IReadOnlyList<ChestSpawnData> ChestSpawns => _chestSpawns;
+
+        protected override void CheckValues(RefreshCheck check, BaseGameDataConfig authored) =>
+            check.Finite(ref _parallaxSpeed, ((GameLevelConfig)authored)._parallaxSpeed, nameof(_parallaxSpeed));
     }
 }

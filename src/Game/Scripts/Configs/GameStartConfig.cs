@@ -30,5 +30,16 @@ namespace Game.Configs
         public IReadOnlyList<PlayerType> StartMergeTypes => _startMergeTypes;
 
         protected internal override void OnAuthoredValuesLoaded() => _playerData.ApplyAuthoringMinimums();
+
+        protected override void CheckValues(RefreshCheck check, BaseGameDataConfig authored)
+        {
+            var a = (GameStartConfig)authored;
+            check.NotNegative(ref moneyStart, a.moneyStart, nameof(moneyStart));
+            check.NotNegative(ref _startLevel, a._startLevel, nameof(_startLevel));
+            check.Defined(ref _firsPlayer, a._firsPlayer, nameof(_firsPlayer));
+            check.Defined(ref _startBowTypes, a._startBowTypes, nameof(_startBowTypes));
+            check.Defined(ref _startMergeTypes, a._startMergeTypes, nameof(_startMergeTypes));
+            _playerData.CheckValues(check, a._playerData, nameof(_playerData) + ".");
+        }
     }
 }

@@ -9,5 +9,8 @@ namespace Game.Configs
 
         /// <summary>Coins for one summon.</summary>
         public int SummonPrice => _summonPrice;
+
+        protected override void CheckValues(RefreshCheck check, BaseGameDataConfig authored) =>
+            check.NotNegative(ref _summonPrice, ((MergeDataConfig)authored)._summonPrice, nameof(_summonPrice));
     }
 }

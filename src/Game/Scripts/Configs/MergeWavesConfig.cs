@@ -25,5 +25,12 @@ namespace Game.Configs
             _waves = before;
             Debug.LogWarning(name + ": a refresh with an empty wave list was refused; the authored waves stay.");
         }
+
+        protected override void CheckValues(RefreshCheck check, BaseGameDataConfig authored)
+        {
+            var a = (MergeWavesConfig)authored;
+            check.Rows(ref _waves, a._waves, nameof(_waves));
+            check.EachRow(_waves, a._waves, nameof(_waves), null, EnemyWaveInfo.CheckValues);
+        }
     }
 }

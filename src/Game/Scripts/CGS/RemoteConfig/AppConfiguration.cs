@@ -43,6 +43,12 @@ namespace Game.CGS.RemoteConfig
                 FloatParseHandling = FloatParseHandling.Double,
                 MaxDepth = MaxDepth,
             };
+            // Comments may stand before the object as they may after it.
+            do
+            {
+                if (!reader.Read()) throw new JsonReaderException("The remote configuration is empty.");
+            }
+            while (reader.TokenType == JsonToken.Comment);
             JToken root = JToken.ReadFrom(reader);
             if (root is not JObject obj)
                 throw new JsonReaderException("The remote configuration is not a JSON object (it is " + root.Type + ").");

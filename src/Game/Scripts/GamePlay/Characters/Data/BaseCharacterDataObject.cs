@@ -18,5 +18,12 @@ namespace Game.GamePlay.Characters.Data
         public abstract PlayerType PlayerType { get; }
 
         public override void Deserialize(string json) => base.Deserialize(json);
+
+        protected override void CheckValues(RefreshCheck check, BaseGameDataConfig authored)
+        {
+            var a = (BaseCharacterDataObject)authored;
+            check.Rows(ref _upgrades, a._upgrades, nameof(_upgrades));
+            check.EachRow(_upgrades, a._upgrades, nameof(_upgrades), PlayerUpgradeData.SameStat, PlayerUpgradeData.CheckValues);
+        }
     }
 }

@@ -2,6 +2,7 @@
 #pragma warning disable CS0649
 
 using Engine;
+using Game.Configs;
 
 namespace Game.GamePlay.Characters.Data
 {
@@ -18,5 +19,13 @@ namespace Game.GamePlay.Characters.Data
 
         /// <summary>Seconds (x lower, y upper bound).</summary>
         public Vector2 BombExplosionTimeoutRange => _bombExplosionTimeoutRange;
+
+        protected override void CheckValues(RefreshCheck check, BaseGameDataConfig authored)
+        {
+            base.CheckValues(check, authored);
+            var a = (BomberManCharacterData)authored;
+            check.Finite(ref _throwForce, a._throwForce, nameof(_throwForce));
+            check.NotNegative(ref _bombExplosionTimeoutRange, a._bombExplosionTimeoutRange, nameof(_bombExplosionTimeoutRange));
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System;
+using Game.Configs;
 
 namespace Game.GamePlay.Characters.Data
 {
@@ -16,6 +17,13 @@ namespace Game.GamePlay.Characters.Data
 
         /// <summary>Stat upgrade levels per merge level.</summary>
         public int MergeModeUpgradeLevelMultiplier => _mergeModeUpgradeLevelMultiplier;
+
+        /// <summary>Zero is allowed here: the code that divides by a value guards it where it reads it.</summary>
+        internal void CheckValues(RefreshCheck check, PlayerData authored, string path)
+        {
+            check.NotNegative(ref _attackAnimationSpeedByUpgradeLevel, authored._attackAnimationSpeedByUpgradeLevel, path + nameof(_attackAnimationSpeedByUpgradeLevel));
+            check.NotNegative(ref _mergeModeUpgradeLevelMultiplier, authored._mergeModeUpgradeLevelMultiplier, path + nameof(_mergeModeUpgradeLevelMultiplier));
+        }
 
         /// <summary>The editor's minimum of 1, enforced when authored values are loaded (not on a remote refresh).</summary>
         internal void ApplyAuthoringMinimums()

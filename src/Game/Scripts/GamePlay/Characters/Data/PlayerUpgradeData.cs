@@ -2,6 +2,7 @@
 #pragma warning disable CS0649
 
 using System;
+using Game.Configs;
 using QModules.GameConfiguration.ConfigLoader;
 
 namespace Game.GamePlay.Characters.Data
@@ -37,7 +38,19 @@ namespace Game.GamePlay.Characters.Data
         public int PriceDelta => _priceDelta;
         public float UpgradeDelta => _upgradeDelta;
 
+        internal static bool SameStat(PlayerUpgradeData row, PlayerUpgradeData candidate) => row._statType == candidate._statType;
+
+        /// <summary>Prices and their step are amounts (0 is free); the values may be of either sign, but finite.</summary>
+        internal static void CheckValues(PlayerUpgradeData row, RefreshCheck check, PlayerUpgradeData authored, string path)
+        {
+            check.Defined(ref row._statType, authored._statType, path + nameof(_statType));
+            check.Finite(ref row._baseValue, authored._baseValue, path + nameof(_baseValue));
+            check.NotNegative(ref row._basePrice, authored._basePrice, path + nameof(_basePrice));
+            check.NotNegative(ref row._priceDelta, authored._priceDelta, path + nameof(_priceDelta));
+            check.Finite(ref row._upgradeDelta, authored._upgradeDelta, path + nameof(_upgradeDelta));
+        }
+
         /// <summary>The row's value at <paramref name="level"/>; level 0 is the base value.</summary>
-        public float GetUpgradeValue(int level) => _baseValue + _upgradeDelta * level;
+        public float GetUpgradeValue(int level) => Models.Saturating.Finite(_baseValue + (double)_upgradeDelta * level);
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Configs;
 
 namespace Game.GamePlay.Characters.Data
 {
@@ -12,5 +13,11 @@ namespace Game.GamePlay.Characters.Data
 
         /// <summary>Spread of the axe's aim point around its target.</summary>
         public Vector2 SpreadHitOffsetRange => _spreadHitOffsetRange;
+
+        protected override void CheckValues(RefreshCheck check, BaseGameDataConfig authored)
+        {
+            base.CheckValues(check, authored);
+            check.Finite(ref _spreadHitOffsetRange, ((SamanCharacterData)authored)._spreadHitOffsetRange, nameof(_spreadHitOffsetRange));
+        }
     }
 }

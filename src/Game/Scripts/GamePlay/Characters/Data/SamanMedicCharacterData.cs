@@ -1,3 +1,5 @@
+using Game.Configs;
+
 namespace Game.GamePlay.Characters.Data
 {
     public class SamanMedicCharacterData : BaseCharacterDataObject
@@ -10,5 +12,12 @@ namespace Game.GamePlay.Characters.Data
 
         /// <summary>The healing character's firing rule.</summary>
         public int FirePerEveryShoot => _firePerEveryShoot;
+
+        /// <summary>Zero is allowed here: the code that takes a modulo by it guards it where it reads it.</summary>
+        protected override void CheckValues(RefreshCheck check, BaseGameDataConfig authored)
+        {
+            base.CheckValues(check, authored);
+            check.NotNegative(ref _firePerEveryShoot, ((SamanMedicCharacterData)authored)._firePerEveryShoot, nameof(_firePerEveryShoot));
+        }
     }
 }

@@ -40,13 +40,15 @@ namespace Game.GamePlay.Characters.Models
         public string? Name => _upgradeData.Name;
         public StatType StatType => _upgradeData.StatType;
         public int Level => _level;
-        public int NextLevel => _level + 1;
+        public int NextLevel => Saturating.Increment(_level);
         public int BowSelectedPrice { get; set; }
 
         public static string GetPrefKey(StatType statType, int playerId) =>
             string.Format(CultureInfo.InvariantCulture, PrefKeyFormat, statType, playerId);
 
-        public virtual int GetPrice(int level) => _upgradeData.BasePrice + _upgradeData.PriceDelta * (level - 1);
+        /// <summary>The base price plus one price step per level above 1, from 0 up to the largest int (never wrapping round).</summary>
+        public virtual int GetPrice(int level) =>
+            Saturating.Price(_upgradeData.BasePrice + (long)_upgradeData.PriceDelta * ((long)level - 1));
 
         /// <summary>
         /// The base value plus the level's deltas scaled by the highest bow price chosen so far over the reference
@@ -57,14 +59,14 @@ namespace Game.GamePlay.Characters.Models
             _maxBalance = Math.Max(_maxBalance, BowSelectedPrice);
             int referencePrice = _bowLevelsConfig?.UpgradePrice ?? 0;
             float scale = referencePrice > 0 ? (float)_maxBalance / referencePrice : 0f;
-            return _upgradeData.BaseValue + _upgradeData.UpgradeDelta * (level - 1) * scale;
+            return Saturating.Finite(_upgradeData.BaseValue + (double)_upgradeData.UpgradeDelta * ((double)level - 1) * scale);
         }
 
         public float GetUpgradeValue() => GetUpgradeValue(_level);
 
         public void Upgrade()
         {
-            _level += 1;
+            _level = Saturating.Increment(_level);
             RaiseAndStore();
         }
 
@@ -77,11 +79,11 @@ namespace Game.GamePlay.Characters.Models
         /// <summary>How much the value changes between two levels, in percent of the first; 0 when both are 0.</summary>
         public float GetDiffProfitPercent(int currentLevel, int targetLevel)
         {
-            float a = GetUpgradeValue(currentLevel);
-            float b = GetUpgradeValue(targetLevel);
-            if (a != 0f) return MathF.Abs(a - b) / a * 100f;
-            if (b == 0f) return 0f;
-            return MathF.Abs(b) / b * 100f;
+            double a = GetUpgradeValue(currentLevel);
+            double b = GetUpgradeValue(targetLevel);
+            if (a != 0d) return Saturating.Finite(Math.Abs(a - b) / a * 100d);
+            if (b == 0d) return 0f;
+            return MathF.Sign((float)b) * 100f;
         }
 
         public static float GetDirection(StatType statType) => 1.0f;

@@ -1,0 +1,67 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Text;
+using Engine;
+using Game.GamePlay.Actions;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Game.Tests.Soak
+{
+    /// <summary>
+    /// Level after level in one run, won and lost: nothing a level builds outlives it. The default run plays a
+    /// few levels; HUNTERS_SOAK_LEVELS=200 plays the long soak with the same checks
+    /// (dotnet test tests/Game.Tests -c Release --filter LevelSoakTests --logger "console;verbosity=detailed").
+    /// </summary>
+    public sealed class LevelSoakTests
+    {
+        public const string LevelsVariable = "HUNTERS_SOAK_LEVELS";
+        private const int DefaultLevels = 4;
+
+        private readonly ITestOutputHelper _output;
+
+        public LevelSoakTests(ITestOutputHelper output) => _output = output;
+
+        internal static int FromEnvironment(string variable, int fallback) =>
+            int.TryParse(Environment.GetEnvironmentVariable(variable), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : fallback;
+
+        /// <summary>Lost at the second level and every tenth after it, won otherwise.</summary>
+        private static bool Merges(int level) => level != 2 && level % 10 != 0;
+
+        [Fact]
+        public void Levels_won_and_lost_in_turn_leave_objects_and_heap_flat_and_log_no_error()
+        {
+            int levels = Math.Max(3, FromEnvironment(LevelsVariable, DefaultLevels));
+            var figures = new List<LevelFigures>();
+            using (var session = new LevelSession(merges: Merges))
+            {
+                for (int i = 0; i < levels; i++)
+                {
+                    LevelFigures? f = session.PlayLevel();
+                    Assert.True(f != null, $"level {i + 1} did not end within {LevelSession.LevelFrameLimit} frames, or the next did not start: {session.Stuck}");
+                    figures.Add(f!);
+                    _output.WriteLine(f!.ToString());
+                }
+                string errors = string.Join("\n", session.Messages(LogLevel.Error)) + string.Join("\n", session.Messages(LogLevel.Exception));
+                Assert.True(errors.Length == 0, "errors in the log:\n" + errors);
+            }
+
+            Assert.Contains(figures, f => f.Outcome == ActionType.GameWin);
+            Assert.Contains(figures, f => f.Outcome == ActionType.GameOver);
+            // The first two levels, one won and one lost, set the bounds: a won level clears the board, a lost one keeps it.
+            int objectBound = Math.Max(figures[0].LiveObjects, figures[1].LiveObjects);
+            long heapBound = Math.Max(figures[0].HeapBytes, figures[1].HeapBytes);
+            var growth = new StringBuilder();
+            for (int i = 2; i < figures.Count; i++)
+            {
+                LevelFigures f = figures[i];
+                if (f.LiveObjects > objectBound) growth.AppendLine(CultureInfo.InvariantCulture, $"level {f.Level}: {f.LiveObjects} live objects, more than the first levels' {objectBound}");
+                // The heap may wander a little with what the runtime itself keeps (its caches, the log held by the test).
+                if (f.HeapBytes > heapBound + heapBound / 20 + 256 * 1024)
+                    growth.AppendLine(CultureInfo.InvariantCulture, $"level {f.Level}: heap {f.HeapBytes / 1024} KiB, over the first levels' {heapBound / 1024} KiB");
+            }
+            Assert.True(growth.Length == 0, "growth after the first levels:\n" + growth);
+        }
+    }
+}
