@@ -69,7 +69,7 @@ namespace Game.Tests.Soak
         public LevelFigures? PlayLevel()
         {
             int level = _level;
-            int errorsBefore = Count(LogLevel.Error), exceptionsBefore = Count(LogLevel.Exception);
+            Collect();
             int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
             _end = null;
             if (!_game.Host.RunUntil(() => _end != null, LevelFrameLimit))
@@ -83,10 +83,12 @@ namespace Game.Tests.Soak
             _game.Host.RunFrames(2);
             _levelStartFrame = Time.frameCount;
             int objects = EngineObject.FindObjectsOfType<Transform>(includeInactive: true).Length;
+            int errors = Count(LogLevel.Error), exceptions = Count(LogLevel.Exception);
+            Collect();
             long heap = GC.GetTotalMemory(forceFullCollection: true);
             return new LevelFigures(level, outcome, frames, objects, heap,
                 GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2,
-                Count(LogLevel.Error) - errorsBefore, Count(LogLevel.Exception) - exceptionsBefore);
+                errors, exceptions);
         }
 
         /// <summary>Where the level stood when it did not end.</summary>
@@ -105,9 +107,25 @@ namespace Game.Tests.Soak
             return text.ToString();
         }
 
-        public List<string> Messages(LogLevel level) => _game.Log.Messages(level);
+        /// <summary>The errors and exceptions logged in the whole run, each text once.</summary>
+        public IReadOnlyCollection<string> Messages(LogLevel level)
+        {
+            Collect();
+            return level == LogLevel.Exception ? _exceptions : _errors;
+        }
+
+        private readonly HashSet<string> _errors = new();
+        private readonly HashSet<string> _exceptions = new();
 
         private int Count(LogLevel level) => _game.Log.Messages(level).Count;
+
+        // The captured log is emptied as it is read, so a long run does not grow by what it logged.
+        private void Collect()
+        {
+            foreach (string e in _game.Log.Messages(LogLevel.Error)) _errors.Add(e);
+            foreach (string e in _game.Log.Messages(LogLevel.Exception)) _exceptions.Add(e);
+            _game.Log.Clear();
+        }
 
         public void Dispose() => _game.Dispose();
     }

@@ -30,7 +30,7 @@ namespace Game.Tests.Soak
         private static bool Merges(int level) => level != 2 && level % 10 != 0;
 
         [Fact]
-        public void Levels_won_and_lost_in_turn_leave_objects_and_heap_flat_and_log_no_error()
+        public void Levels_won_and_lost_leave_objects_and_heap_flat_and_log_no_error()
         {
             int levels = Math.Max(3, FromEnvironment(LevelsVariable, DefaultLevels));
             var figures = new List<LevelFigures>();
@@ -49,16 +49,17 @@ namespace Game.Tests.Soak
 
             Assert.Contains(figures, f => f.Outcome == ActionType.GameWin);
             Assert.Contains(figures, f => f.Outcome == ActionType.GameOver);
-            // The first two levels, one won and one lost, set the bounds: a won level clears the board, a lost one keeps it.
-            int objectBound = Math.Max(figures[0].LiveObjects, figures[1].LiveObjects);
+            // A won level clears the board, so every won level must leave what the first one left; a lost level keeps the
+            // board the player bought, so its objects are shown but not bounded. The heap is bounded by the first two
+            // levels, one won and one lost, with room for what the runtime itself keeps (its caches, the log held here).
+            LevelFigures firstWin = figures.Find(f => f.Outcome == ActionType.GameWin)!;
             long heapBound = Math.Max(figures[0].HeapBytes, figures[1].HeapBytes);
             var growth = new StringBuilder();
-            for (int i = 2; i < figures.Count; i++)
+            foreach (LevelFigures f in figures)
             {
-                LevelFigures f = figures[i];
-                if (f.LiveObjects > objectBound) growth.AppendLine(CultureInfo.InvariantCulture, $"level {f.Level}: {f.LiveObjects} live objects, more than the first levels' {objectBound}");
-                // The heap may wander a little with what the runtime itself keeps (its caches, the log held by the test).
-                if (f.HeapBytes > heapBound + heapBound / 20 + 256 * 1024)
+                if (f.Outcome == ActionType.GameWin && f.LiveObjects > firstWin.LiveObjects)
+                    growth.AppendLine(CultureInfo.InvariantCulture, $"level {f.Level}: {f.LiveObjects} live objects after a win, the first win left {firstWin.LiveObjects}");
+                if (f.Level > 2 && f.HeapBytes > heapBound + heapBound / 20 + 256 * 1024)
                     growth.AppendLine(CultureInfo.InvariantCulture, $"level {f.Level}: heap {f.HeapBytes / 1024} KiB, over the first levels' {heapBound / 1024} KiB");
             }
             Assert.True(growth.Length == 0, "growth after the first levels:\n" + growth);
