@@ -102,8 +102,10 @@ namespace Game.Tests.Soak
             if (_game.Controller?.Facade is { } facade)
             {
                 foreach (Game.GamePlay.Characters.CharacterSlotController slot in facade)
-                    text.Append(CultureInfo.InvariantCulture, $"; slot {slot.PlayerModel?.Hp}/{slot.PlayerModel?.MaxHp}");
+                    text.Append(CultureInfo.InvariantCulture, $"; slot {slot.PlayerType} {slot.PlayerModel?.Hp}/{slot.PlayerModel?.MaxHp} at x {slot.GamePlayer?.transform.position.x:F1}");
             }
+            foreach (Game.Controllers.Enemies.BaseEnemyController enemy in EngineObject.FindObjectsOfType<Game.Controllers.Enemies.BaseEnemyController>())
+                text.Append(CultureInfo.InvariantCulture, $"; enemy {enemy.EnemyType} hp {enemy.EnemyModel?.HP} at x {enemy.transform.position.x:F1} attacking {enemy.IsAttacking}");
             return text.ToString();
         }
 

@@ -26,6 +26,12 @@ namespace Game.Tests.Soak
         internal static int FromEnvironment(string variable, int fallback) =>
             int.TryParse(Environment.GetEnvironmentVariable(variable), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : fallback;
 
+        private static void Collect(LevelSession session, StringBuilder faults)
+        {
+            foreach (string e in session.Messages(LogLevel.Error)) faults.AppendLine("error logged: " + e);
+            foreach (string e in session.Messages(LogLevel.Exception)) faults.AppendLine("exception logged: " + e);
+        }
+
         /// <summary>Lost at the second level and every tenth after it, won otherwise.</summary>
         private static bool Merges(int level) => level != 2 && level % 10 != 0;
 
@@ -34,19 +40,33 @@ namespace Game.Tests.Soak
         {
             int levels = Math.Max(3, FromEnvironment(LevelsVariable, DefaultLevels));
             var figures = new List<LevelFigures>();
-            using (var session = new LevelSession(merges: Merges))
+            var faults = new StringBuilder();
+            LevelSession session = new(merges: Merges);
+            try
             {
                 for (int i = 0; i < levels; i++)
                 {
                     LevelFigures? f = session.PlayLevel();
-                    Assert.True(f != null, $"level {i + 1} did not end within {LevelSession.LevelFrameLimit} frames, or the next did not start: {session.Stuck}");
-                    figures.Add(f!);
-                    _output.WriteLine(f!.ToString());
+                    if (f == null)
+                    {
+                        // A level that never ends is a fault; the soak goes on in a fresh run to measure the rest.
+                        faults.AppendLine(CultureInfo.InvariantCulture, $"level {i + 1} did not end within {LevelSession.LevelFrameLimit} frames: {session.Stuck}");
+                        _output.WriteLine($"level {i + 1,3}: did not end ({session.Stuck})");
+                        Collect(session, faults);
+                        session.Dispose();
+                        int done = i + 1;
+                        session = new LevelSession(merges: level => Merges(level + done));
+                        continue;
+                    }
+                    figures.Add(f with { Level = i + 1 });
+                    _output.WriteLine((f with { Level = i + 1 }).ToString());
                 }
-                string errors = string.Join("\n", session.Messages(LogLevel.Error)) + string.Join("\n", session.Messages(LogLevel.Exception));
-                Assert.True(errors.Length == 0, "errors in the log:\n" + errors);
+                Collect(session, faults);
             }
-
+            finally
+            {
+                session.Dispose();
+            }
             Assert.Contains(figures, f => f.Outcome == ActionType.GameWin);
             Assert.Contains(figures, f => f.Outcome == ActionType.GameOver);
             // A won level clears the board, so every won level must leave what the first one left; a lost level keeps the
@@ -62,7 +82,7 @@ namespace Game.Tests.Soak
                 if (f.Level > 2 && f.HeapBytes > heapBound + heapBound / 20 + 256 * 1024)
                     growth.AppendLine(CultureInfo.InvariantCulture, $"level {f.Level}: heap {f.HeapBytes / 1024} KiB, over the first levels' {heapBound / 1024} KiB");
             }
-            Assert.True(growth.Length == 0, "growth after the first levels:\n" + growth);
+            Assert.True(faults.Length + growth.Length == 0, faults + (growth.Length > 0 ? "growth after the first levels:\n" + growth : ""));
         }
     }
 }
