@@ -67,6 +67,11 @@ namespace Hunters
             string firstScene = GameEntry.Register(host.Context, launch);
             host.Context.AddBeforeSceneLoadHook(StartupTiming.Install);
             if (options.AcceptTerms) host.Context.AddBeforeSceneLoadHook(ScriptedConsent.Install);
+            if (options.PhaseShots != null)
+            {
+                PhaseShots.Configure(options.PhaseShots, host.Graphics.CaptureNextFrame);
+                host.Context.AddBeforeSceneLoadHook(PhaseShots.Install);
+            }
             if (options.Scene != null)
             {
                 if (!host.Context.Scenes.IsRegistered(options.Scene))
