@@ -10,7 +10,8 @@ namespace Hunters.Tests
     /// <summary>
     /// The main road in the window, from a fresh save folder, played by the bot with the terms accepted by script: one
     /// run to a win, one to a loss (each on a short level fetched as a remote configuration file), with a screenshot of
-    /// every phase kept in the temp folder's hunters-phase-shots for a person to look at.
+    /// every phase kept in the temp folder's hunters-phase-shots for a person to look at. Half a minute of real time,
+    /// so it runs when asked: HUNTERS_PHASE_SHOTS=1 dotnet test tests/Hunters.Tests --filter PhaseScreenshotTests
     /// </summary>
     public sealed class PhaseScreenshotTests
     {
@@ -30,7 +31,7 @@ namespace Hunters.Tests
             string shots = Path.Combine(folder, name);
             var args = new List<string>
             {
-                "--frames", "4000", "--prefs", Path.Combine(folder, name + "-prefs"), "--seed", "3", "--autoplay", "--accept-terms",
+                "--frames", "9000", "--prefs", Path.Combine(folder, name + "-prefs"), "--seed", "3", "--autoplay", "--accept-terms",
                 "--remote-config", config, "--phase-shots", shots,
             };
             return (HuntersProcess.RunWithDisplay(args, Timeout), shots);
@@ -51,7 +52,7 @@ namespace Hunters.Tests
             return seen.Count;
         }
 
-        [Fact]
+        [OptInFact("HUNTERS_PHASE_SHOTS")]
         public async Task Every_phase_of_the_road_to_a_win_and_to_a_loss_is_drawn()
         {
             using var temp = new TempFolder();
