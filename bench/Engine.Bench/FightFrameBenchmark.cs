@@ -57,11 +57,10 @@ namespace Engine.Bench
     {
         private readonly List<BaseGamePlayer> m_players = new();
         private readonly List<BaseEnemyController> m_enemies = new();
-        private float[] m_next = Array.Empty<float>();
         private float m_enemyNext;
         private int m_enemyTurn;
 
-        public const float ThrowInterval = 0.3f;
+        public const float ThrowInterval = 0.25f;
 
         public static FightDriver Build()
         {
@@ -88,21 +87,27 @@ namespace Engine.Bench
                 e.transform.position = new Vector3(at, type == EnemyType.BullBoss ? EnemyTemplates.BullRadius : type == EnemyType.Bat ? 1.6f : 0.02f, 0f);
                 driver.m_enemies.Add(e);
             }
-            driver.m_next = new float[driver.m_players.Count];
             return driver;
+        }
+
+        // One routine per character, as combat runs them: attack, then wait for the next throw.
+        protected override void Start()
+        {
+            for (int i = 0; i < m_players.Count; i++) AttackLoop(m_players[i], m_enemies[i % m_enemies.Count], destroyCancellationToken).Forget();
+        }
+
+        private static async System.Threading.Tasks.Task AttackLoop(BaseGamePlayer player, BaseEnemyController target, CancellationToken token)
+        {
+            while (!token.IsCancellationRequested)
+            {
+                await player.StartAttackAsync(target, token);
+                await GameTask.Delay(ThrowInterval, token);
+            }
         }
 
         protected override void Update()
         {
             float now = Time.time;
-            CancellationToken token = destroyCancellationToken;
-            for (int i = 0; i < m_players.Count; i++)
-            {
-                if (now < m_next[i]) continue;
-                BaseEnemyController target = m_enemies[i % m_enemies.Count];
-                m_players[i].StartAttackAsync(target, token).Forget();
-                m_next[i] = now + ThrowInterval;
-            }
             if (now < m_enemyNext) return;
             m_enemies[m_enemyTurn % m_enemies.Count].Attack(m_players[m_enemyTurn % m_players.Count]);
             m_enemyTurn++;

@@ -25,6 +25,15 @@ namespace Engine
         internal int m_filteredLayer;
         internal int m_scaleVersion = -1;
         internal Vector3 m_builtScale;
+
+        // Fixtures taken off a body (the object was switched off, as a pooled copy is) wait here to be put back on the
+        // same body as they were, if nothing about the shape changed meanwhile: no new shapes for a copy handed out again.
+        internal readonly List<Fixture> m_parked = new(1);
+        internal Body? m_parkedOn;
+        internal int m_settingsVersion;
+        internal int m_builtSettings = -1;
+        internal int m_parkedSettings;
+        internal Vector3 m_parkedScale;
         internal Vector3 m_builtOffset;
 
         public Vector2 offset
@@ -136,6 +145,7 @@ namespace Engine
         /// <summary>Rebuilds the shape from changed settings before the next step or query.</summary>
         protected void MarkDirty()
         {
+            m_settingsVersion++;
             if (m_inWorld) PhysicsWorld2D.Current?.MarkDirty(this);
         }
 

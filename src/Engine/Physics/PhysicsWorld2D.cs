@@ -98,7 +98,19 @@ namespace Engine
             if (rb.m_body != null) return;
             Transform t = rb.transform;
             Vector3 p = t.position;
-            Body body = m_world.CreateBody(new AVec(p.x, p.y), t.eulerAngles.z * Mathf.Deg2Rad, Rigidbody2D.ToAether(rb.bodyType));
+            Body body;
+            if (rb.m_parkedBody != null)
+            {
+                body = rb.m_parkedBody;
+                rb.m_parkedBody = null;
+                m_world.Add(body);
+                body.BodyType = Rigidbody2D.ToAether(rb.bodyType);
+                body.SetTransform(new AVec(p.x, p.y), t.eulerAngles.z * Mathf.Deg2Rad);
+            }
+            else
+            {
+                body = m_world.CreateBody(new AVec(p.x, p.y), t.eulerAngles.z * Mathf.Deg2Rad, Rigidbody2D.ToAether(rb.bodyType));
+            }
             rb.ConfigureBody(body);
             rb.m_writtenVersion = t.m_version;
             m_bodies.Add(rb);
@@ -126,6 +138,7 @@ namespace Engine
             rb.m_colliders.Clear();
             rb.ReleaseBody();
             m_world.Remove(body);
+            rb.m_parkedBody = body;
         }
 
         internal void AddCollider(Collider2D c)
@@ -170,6 +183,14 @@ namespace Engine
                 else
                 {
                     for (int i = 0; i < c.m_fixtures.Count; i++) body.Remove(c.m_fixtures[i]);
+                    if (c.m_fixtures.Count > 0)
+                    {
+                        c.m_parked.Clear();
+                        c.m_parked.AddRange(c.m_fixtures);
+                        c.m_parkedOn = body;
+                        c.m_parkedSettings = c.m_builtSettings;
+                        c.m_parkedScale = c.m_builtScale;
+                    }
                 }
             }
             c.m_fixtures.Clear();
@@ -182,6 +203,29 @@ namespace Engine
                 c.m_attached = null;
                 if (rb.m_body != null) rb.ApplyMass();
             }
+        }
+
+        /// <summary>Puts parked fixtures back on the body they came from when the shape they were built for still holds.</summary>
+        private bool TryUnpark(Collider2D c, Rigidbody2D rb, Body body)
+        {
+            if (c.m_parked.Count == 0 || c.m_parkedOn != body || c.m_parkedSettings != c.m_settingsVersion) return false;
+            Transform t = c.transform;
+            if (t.lossyScale != c.m_parkedScale || !SamePose(c.m_builtOffset, RelativePose(rb.transform, t))) return false;
+            c.m_body = body;
+            c.m_scaleVersion = t.m_version;
+            c.m_builtScale = c.m_parkedScale;
+            for (int i = 0; i < c.m_parked.Count; i++)
+            {
+                Fixture f = c.m_parked[i];
+                body.Add(f);
+                f.IsSensor = c.isTrigger;
+                ApplyFilter(c, f);
+                c.m_fixtures.Add(f);
+            }
+            c.m_parked.Clear();
+            c.m_parkedOn = null;
+            rb.ApplyMass();
+            return true;
         }
 
         private static Rigidbody2D? FindBody(Collider2D c)
@@ -214,7 +258,11 @@ namespace Engine
                 c.m_ownsBody = true;
                 c.m_writtenVersion = t.m_version;
             }
+            if (rb != null && TryUnpark(c, rb, body)) return;
+            c.m_parked.Clear();
+            c.m_parkedOn = null;
             c.m_body = body;
+            c.m_builtSettings = c.m_settingsVersion;
             c.m_builtScale = c.transform.lossyScale;
             c.m_scaleVersion = c.transform.m_version;
             // Shapes are laid out from the pose the body is about to take, its transform's: a body whose transform

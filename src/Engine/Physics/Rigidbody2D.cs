@@ -23,6 +23,9 @@ namespace Engine
         private bool m_simulated = true;
 
         internal Body? m_body;
+
+        /// <summary>The body taken out of the world when the component was switched off; put back when it comes on again.</summary>
+        internal Body? m_parkedBody;
         internal readonly List<Collider2D> m_colliders = new(2);
         internal int m_writtenVersion = -1;
         internal bool m_hasMoveTarget;

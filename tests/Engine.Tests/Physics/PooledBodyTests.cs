@@ -22,5 +22,28 @@ namespace Engine.Tests.Physics
             Host.Step();
             Assert.True(body.velocity.x == 0f, "no sideways drift is left over");
         }
+
+        [Fact]
+        public void A_copy_switched_off_and_on_again_reuses_its_body_and_shapes()
+        {
+            Ground(0f);
+            (GameObject go, Rigidbody2D body) = Ball(new Vector2(0f, 3f));
+            var child = new GameObject("blade", go.transform);
+            child.transform.localPosition = new Vector3(0.4f, 0f, 0f);
+            child.AddComponent<BoxCollider2D>().size = new Vector2(0.2f, 0.6f);
+            void Cycle()
+            {
+                go.SetActive(false);
+                Host.Step();
+                go.transform.position = new Vector3(0f, 3f, 0f);
+                go.SetActive(true);
+                Host.Step();
+            }
+            for (int i = 0; i < 5; i++) Cycle();
+            long before = System.GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 20; i++) Cycle();
+            Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(body.velocity.y < 0f, "the body falls again: it is back in the world");
+        }
     }
 }

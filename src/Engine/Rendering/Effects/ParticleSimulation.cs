@@ -35,7 +35,8 @@ namespace Engine
         public ParticleSimulation(ParticleSettings settings)
         {
             Settings = settings;
-            m_particles = new Particle[Math.Max(1, settings.maxParticles)];
+            // The buffer is made by the first Play: an emitter whose settings are replaced before it plays never pays for one.
+            m_particles = Array.Empty<Particle>();
         }
 
         public ParticleSettings Settings { get; }
