@@ -59,8 +59,9 @@ namespace Engine.Bench
             Services.Clear();
             var host = new HeadlessHost(new EngineOptions { RandomSeed = 7, ProductName = "Hunters" }, preferences);
             GameContent.Register(host.Context);
-            // No attribution to wait for; the terms accepted once booted (boot may wipe the preferences).
-            host.Context.Resources.Load<QModules.Analytics.AnalyticsModuleSettings>(QModules.Analytics.AnalyticsModuleSettings.SETTINGS_RESOURCE_PATH)!.enableAdjustAndroid = false;
+            // The start screen runs straight through: no attribution to wait for, the terms accepted once booted.
+            host.Context.Resources.Load<QModules.Analytics.AnalyticsModuleSettings>(
+                QModules.Analytics.AnalyticsModuleSettings.SETTINGS_RESOURCE_PATH)!.enableAdjustAndroid = false;
             if (bot) AutoplayContent.Register(host.Context, merges: true);
             configure?.Invoke(host.Context);
             host.Context.Boot("Start");

@@ -5,8 +5,8 @@ using QModules.UserConsent;
 namespace Hunters
 {
     /// <summary>
-    /// The --accept-terms test option: once the legal-terms popup has opened, its accept button is pressed (its own
-    /// click event, as a player's tap would raise it), so a run can pass the first start without a person.
+    /// The --accept-terms option (also part of --autoplay): once the legal-terms popup has opened, its accept button
+    /// is pressed (its own click event, as a player's tap would raise it), so a run passes the first start unattended.
     /// </summary>
     internal sealed class ScriptedConsent : Behaviour
     {

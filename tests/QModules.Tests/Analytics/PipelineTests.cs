@@ -58,6 +58,37 @@ namespace QModules.Tests.Analytics
             Assert.Equal("{\"m_data\":[]}", Preferences.GetString(TrackEventCacheDataQueue.EVENTS_TO_TRACK_KEY));
         }
 
+        [Fact]
+        public void Events_queued_by_a_killed_run_leave_after_the_next_start_one_per_frame_in_order()
+        {
+            GameTracker? tracker = null;
+            using var host = new ModuleHost(s =>
+            {
+                tracker = AddTracker(s);
+                s.maxWaitForInstallParameters = 1000f;
+            });
+            _ = AnalyticsModule.Initialize(null);
+            host.Host.RunFrames(2);
+            tracker!.Send("a");
+            tracker.Send("b");
+            tracker.Send("c");
+            Assert.Empty(host.SentEvents());
+            host.Restart(quit: false);
+
+            _ = AnalyticsModule.Initialize(null);
+            host.Host.Step();
+            host.Sdk.ReportFromAnotherThread(FakeAttributionSdk.Organic());
+            var perFrame = new List<int>();
+            for (int i = 0; i < 6; i++)
+            {
+                host.Host.Step();
+                perFrame.Add(host.SentEvents().Count);
+            }
+            Assert.Equal(new[] { "AMPLITUDE]: LAUNCH_FIRST_TIME", "AMPLITUDE]: LAUNCH_SESSION_STARTED", "AMPLITUDE]: a", "AMPLITUDE]: b", "AMPLITUDE]: c" },
+                host.SentEvents().GetRange(0, 5));
+            for (int i = 1; i < perFrame.Count; i++) Assert.True(perFrame[i] - perFrame[i - 1] <= 1, string.Join(",", perFrame));
+        }
+
         private static string QueueOf(params string[] names)
         {
             var queue = new TrackEventCacheDataQueue();

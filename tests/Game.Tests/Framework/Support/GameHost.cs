@@ -8,21 +8,21 @@ namespace Game.Tests.Framework.Support
 {
     /// <summary>
     /// A headless engine with the game's content registered, booted into an empty first scene named as the start
-    /// scene (so the entry object builds every service) but without the start screen, unless asked for.
+    /// scene (so the entry object builds every service) but without the start screen.
     /// </summary>
     public sealed class GameHost : IDisposable
     {
         public GameHost(bool debugBuild = false, bool registerContent = true, IPreferencesStore? preferences = null,
-            Action<HeadlessHost>? beforeBoot = null, bool startScreen = false)
+            Action<HeadlessHost>? beforeBoot = null)
         {
             Services.Clear();
             Log = new LogCapture();
             Host = new HeadlessHost(new EngineOptions { IsDebugBuild = debugBuild, RandomSeed = 7 }, preferences);
             beforeBoot?.Invoke(Host);
             if (registerContent) GameContent.Register(Host.Context);
-            if (!startScreen) Host.Context.Scenes.Register("Start", static _ => { });
+            Host.Context.Scenes.Register("Start", static _ => { });
             FirstScene = Host.BootEmpty("Start");
-            if (!startScreen) Services.Set<Game.UI.IScreensManager>(null);
+            Services.Set<Game.UI.IScreensManager>(null);
         }
 
         public HeadlessHost Host { get; }
