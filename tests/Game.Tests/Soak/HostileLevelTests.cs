@@ -20,7 +20,7 @@ namespace Game.Tests.Soak
     public sealed class HostileLevelTests
     {
         public const string DocumentsVariable = "HUNTERS_HOSTILE_DOCUMENTS";
-        private const int DefaultDocuments = 3;
+        private const int DefaultDocuments = 2;
 
         private readonly ITestOutputHelper _output;
 

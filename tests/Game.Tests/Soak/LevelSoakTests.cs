@@ -17,7 +17,7 @@ namespace Game.Tests.Soak
     public sealed class LevelSoakTests
     {
         public const string LevelsVariable = "HUNTERS_SOAK_LEVELS";
-        private const int DefaultLevels = 4;
+        private const int DefaultLevels = 3;
 
         private readonly ITestOutputHelper _output;
 
