@@ -34,7 +34,7 @@ namespace BareWindow
                 if (frame == 0)
                 {
                     TimeSpan sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"First frame shown {sinceStart.TotalSeconds:F3} s after the process started"));
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"[Bare] First frame shown {sinceStart.TotalSeconds:F3} s after the process started"));
                 }
             }
             Raylib.CloseWindow();

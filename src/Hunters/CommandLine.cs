@@ -15,6 +15,7 @@ namespace Hunters
             "  --size WxH         window size in pixels (default 540x960)\n" +
             "  --autoplay         let the game play itself\n" +
             "  --accept-terms     accept the legal terms when their popup shows (tests)\n" +
+            "  --phase-shots DIR  save a screenshot of each phase of the game in DIR (tests)\n" +
             "  --remote-config X  fetch the balance data from X (an https URL, or a JSON file)\n" +
             "  --scene NAME       start in the named scene instead of the game's first one\n" +
             "  --help             show this help";
@@ -34,6 +35,7 @@ namespace Hunters
         public bool AcceptTerms { get; private set; }
         public string? RemoteConfig { get; private set; }
         public string? Scene { get; private set; }
+        public string? PhaseShots { get; private set; }
         public bool Help { get; private set; }
 
         /// <summary>Parses "--name value" and "--name=value"; on failure <paramref name="error"/> says what was wrong, in one line.</summary>
@@ -101,6 +103,12 @@ namespace Hunters
                     {
                         if (!TakeValue(args, ref i, name, inline, out string v, out error)) return false;
                         result.RemoteConfig = v;
+                        break;
+                    }
+                    case "--phase-shots":
+                    {
+                        if (!TakeValue(args, ref i, name, inline, out string v, out error)) return false;
+                        result.PhaseShots = v;
                         break;
                     }
                     case "--scene":

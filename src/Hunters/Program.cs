@@ -69,6 +69,11 @@ namespace Hunters
             host.Context.AddBeforeSceneLoadHook(StartupTiming.Install);
             // A game that plays itself answers its own consent popup too.
             if (options.AcceptTerms || options.Autoplay) host.Context.AddBeforeSceneLoadHook(ScriptedConsent.Install);
+            if (options.PhaseShots != null)
+            {
+                PhaseShots.Configure(options.PhaseShots, host.Graphics.CaptureNextFrame);
+                host.Context.AddBeforeSceneLoadHook(PhaseShots.Install);
+            }
             if (options.Scene != null)
             {
                 if (!host.Context.Scenes.IsRegistered(options.Scene))

@@ -31,6 +31,12 @@ namespace Engine.Hosting
             lock (m_gate) m_entries.Add(entry);
         }
 
+        /// <summary>Forgets every line so far, so a long run holds only what it has not yet looked at.</summary>
+        public void Clear()
+        {
+            lock (m_gate) m_entries.Clear();
+        }
+
         public List<string> Messages(LogLevel level)
         {
             var list = new List<string>();

@@ -89,7 +89,8 @@ namespace Game.Tests.Screens
             Assert.Equal(2, start.Cloud.Fetches); // asked again, never answered, not waited for
             Assert.False(screen.gameObject.activeSelf);
             Assert.Equal(StartHost.GameScene, SceneManager.GetActiveScene().name);
-            Assert.Contains(start.Log.Messages(LogLevel.Error), m => m.EndsWith("Analytics Module was already initialized!", StringComparison.Ordinal));
+            // The analytics module lives on from the first show; it is not started again (which would log an error).
+            Assert.DoesNotContain(start.Log.Messages(LogLevel.Error), m => m.EndsWith("Analytics Module was already initialized!", StringComparison.Ordinal));
         }
 
         [Fact]

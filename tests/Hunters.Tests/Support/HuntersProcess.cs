@@ -32,13 +32,41 @@ namespace Hunters.Tests.Support
         public static ProcessResult RunWithDisplay(IReadOnlyList<string> args, TimeSpan timeout)
         {
             if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return Run("dotnet", Prepend(args, HuntersDll), timeout, null);
+            RequireVirtualDisplay();
             var xvfb = new List<string> { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", HuntersDll };
             xvfb.AddRange(args);
-            // Virtual servers started at the same moment on this machine can pick the same display number.
-            ProcessResult result = Run("xvfb-run", xvfb, timeout, null);
-            for (int attempt = 0; attempt < 5 && result.StdErr.Contains("Failed to open display", StringComparison.Ordinal); attempt++)
-                result = Run("xvfb-run", xvfb, timeout, null);
-            return result;
+            // Virtual servers started at the same moment by other test runs can race for one display number.
+            for (int attempt = 1; ; attempt++)
+            {
+                ProcessResult run = Run("xvfb-run", xvfb, timeout, null);
+                if (run.StdErr.Contains("xauth command not found", StringComparison.Ordinal)) throw new InvalidOperationException(NoDisplay("xauth"));
+                if (attempt == 3 || !run.StdErr.Contains("Failed to open display", StringComparison.Ordinal)) return run;
+            }
+        }
+
+        /// <summary>The window tests need a display: the session's own, or a virtual X server started per run.</summary>
+        private static void RequireVirtualDisplay()
+        {
+            foreach (string tool in new[] { "xvfb-run", "Xvfb", "xauth" })
+            {
+                if (!OnPath(tool)) throw new InvalidOperationException(NoDisplay(tool));
+            }
+        }
+
+        private static string NoDisplay(string missing) =>
+            $"The window tests open the game's window, but there is no display (DISPLAY is not set) and '{missing}' is not installed " +
+            "to start a virtual one. Install the virtual X server (Debian/Ubuntu: sudo apt-get install xvfb xauth), " +
+            "or run the tests from a desktop session.";
+
+        private static bool OnPath(string tool)
+        {
+            string? path = Environment.GetEnvironmentVariable("PATH");
+            if (string.IsNullOrEmpty(path)) return false;
+            foreach (string folder in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+            {
+                if (File.Exists(Path.Combine(folder, tool))) return true;
+            }
+            return false;
         }
 
         /// <summary>Runs directly, with environment variables changed (null removes one).</summary>

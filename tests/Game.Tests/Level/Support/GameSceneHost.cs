@@ -22,15 +22,17 @@ namespace Game.Tests.Level.Support
     /// </summary>
     public sealed class GameSceneHost : IDisposable
     {
-        public GameSceneHost(bool testCharacters = true, IPreferencesStore? preferences = null, int seed = 7, bool? bot = null)
+        public GameSceneHost(bool testCharacters = true, IPreferencesStore? preferences = null, int seed = 7, bool? bot = null,
+            Action<EngineContext>? beforeBoot = null)
         {
             Services.Clear();
             Log = new LogCapture();
-            Host = new HeadlessHost(new EngineOptions { RandomSeed = seed }, preferences);
+            Host = new HeadlessHost(new EngineOptions { RandomSeed = seed, ProductName = "Hunters" }, preferences);
             GameContent.Register(Host.Context);
             Screens.QuickStart.Prepare(Host.Context);
             if (bot.HasValue) Game.Content.Autoplay.AutoplayContent.Register(Host.Context, merges: bot.Value);
             if (testCharacters) Host.Context.Resources.Register(GameScene.CharacterPrefabsResource, TestCharacters.Prefabs());
+            beforeBoot?.Invoke(Host.Context);
             Host.Context.Boot(Game.Startup.EntryPointContent.StartSceneName);
             Screens.QuickStart.AcceptTerms();
             if (!Host.RunUntil(() => Controller?.GameLoop != null, 120)) throw new InvalidOperationException("The game scene did not start:\n" + Log.Dump());

@@ -63,7 +63,8 @@ namespace Game.UI
                 : default;
 
             Debug.Log("[AnalyticsInitialization] Initializing...");
-            await WithTimeout(AnalyticsModule.Initialize(null), _analyticsTimeout, "The analytics start");
+            // The start scene comes back after every level; the module lives on from the first start.
+            if (!AnalyticsModule.isInitialized) await WithTimeout(AnalyticsModule.Initialize(null), _analyticsTimeout, "The analytics start");
             Debug.Log("[AnalyticsInitialization] Initialization finished.");
 
             await WithTimeout(fetch, _fetchTimeout, "The remote configuration fetch");
