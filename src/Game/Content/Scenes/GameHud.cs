@@ -158,10 +158,9 @@ namespace Game.Content.Scenes
             body.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 310f), new Vector2(760f, 450f));
             CanvasGroup bodyGroup = body.gameObject.AddComponent<CanvasGroup>();
             RectTransform content = RectTransform.Create("Content", body.transform).Stretch();
-            UIImage ribbon = UIFactory.CreateImage("Ribbon", content, UiSprites.Button, Toon.Hex("E8503A"), sliced: true);
-            ribbon.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(520f, 120f));
-            Text title = Label("Title", ribbon.transform, string.Empty, 60f, Color.white, TextAnchor.MiddleCenter);
-            title.rectTransform.Stretch(bottom: 10f);
+            // The end popups say everything in their description, so the title line stays empty and draws nothing.
+            Text title = Label("Title", content, string.Empty, 60f, Color.white, TextAnchor.MiddleCenter);
+            title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(520f, 100f));
             Text description = Label("Description", content, string.Empty, 92f, Toon.Hex("FFC93C"), TextAnchor.MiddleCenter, 6f);
             description.rectTransform.Stretch(top: 90f, bottom: 190f);
             Button button = UIFactory.CreateButton("Button", content, UiSprites.Button, string.Empty, 58f);
