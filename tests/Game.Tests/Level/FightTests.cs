@@ -100,6 +100,18 @@ namespace Game.Tests.Level
             Assert.False(game.Facade.EnemyUIPanel.gameObject.activeSelf);
         }
 
+        [Theory]
+        [InlineData(-3)]
+        [InlineData(6)]
+        public void A_stored_wave_outside_the_waves_starts_the_level_over(int stored)
+        {
+            var preferences = new MemoryPreferencesStore();
+            using (var setup = new GameSceneHost(preferences: preferences)) setup.Progress.EnemyKillIndex = stored;
+            using var game = new GameSceneHost(preferences: preferences);
+            Assert.Equal(0, game.Progress.EnemyKillIndex);
+            Assert.Equal("Wave 1/6", game.Facade.WavesLabel.text);
+        }
+
         public static TheoryData<float, int, int> RangedDelays => new()
         {
             { 2.5f, 2, 1250 },

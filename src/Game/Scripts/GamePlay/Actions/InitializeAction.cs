@@ -46,7 +46,8 @@ namespace Game.GamePlay.Actions
             }
 
             int waves = _facade.LevelController.LevelConfig.Waves.Count;
-            if (progress.EnemyKillIndex >= waves) progress.EnemyKillIndex = 0;
+            // A stored index outside the waves (one past the end after a win, or a damaged negative one) starts over.
+            if (progress.EnemyKillIndex >= waves || progress.EnemyKillIndex < 0) progress.EnemyKillIndex = 0;
             _facade.UpdateWavesLabel(progress.EnemyKillIndex);
             _facade.EnemyUIPanel.gameObject.SetActive(false);
             _facade.LevelController.DisableWallColliders();
