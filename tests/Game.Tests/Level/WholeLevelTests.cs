@@ -1,6 +1,10 @@
+using System;
 using System.Collections.Generic;
 using Engine;
 using Game.Controllers;
+using Game.Controllers.Enemies;
+using Game.Controllers.Enemies.AttackBehaviors;
+using Game.Controllers.Level;
 using Game.Data;
 using Game.GamePlay.Actions;
 using Game.GamePlay.Characters.Data;
@@ -37,7 +41,7 @@ namespace Game.Tests.Level
             public PlayerType[] Slots = System.Array.Empty<PlayerType>();
         }
 
-        private static Outcome Play(bool merges, int seed)
+        private static Outcome Play(bool merges, int seed, Action? everyFrame = null)
         {
             using var game = new GameSceneHost(testCharacters: false, bot: merges, seed: seed);
             var outcome = new Outcome();
@@ -45,7 +49,11 @@ namespace Game.Tests.Level
             {
                 if (m.Started && m.ActionType is ActionType.GameWin or ActionType.GameOver) outcome.End = m.ActionType;
             });
-            Assert.True(game.Host.RunUntil(() => outcome.End != null, MaxFrames), "the level did not end:\n" + game.Log.Dump());
+            Assert.True(game.Host.RunUntil(() =>
+            {
+                everyFrame?.Invoke();
+                return outcome.End != null;
+            }, MaxFrames), "the level did not end:\n" + game.Log.Dump());
             game.Host.RunFrames(2);
             AlertPopup popup = game.Facade.AlertPopup;
             outcome.PopupText = popup.Description!.text;
@@ -111,6 +119,24 @@ namespace Game.Tests.Level
             Assert.True(o.Record.Rows > 0, "the board's rows survive a loss");
             Assert.Equal(o.Record.Rows, o.MergeRowsAtStart);
             Assert.Equal(new[] { PlayerType.Hunter, PlayerType.Saman, PlayerType.None }, o.Record.Slots);
+        }
+
+        [Fact]
+        public void The_boss_put_back_after_lying_still_rests_on_the_ground_and_the_level_ends()
+        {
+            // On this seed the bull lies still against the right wall long enough to be put back mid-fight.
+            float lowest = float.MaxValue;
+            Outcome o = Play(merges: false, seed: 5, everyFrame: () =>
+            {
+                RollAttackBehavior? roller = EngineObject.FindObjectOfType<RollAttackBehavior>();
+                ILevelController? level = Services.Get<ILevelController>();
+                if (roller == null || level == null) return;
+                Bounds body = roller.GetComponent<BaseEnemyController>()!.Bounds;
+                Vector3 ground = level.GetPointOnGround(new Vector3(body.center.x, 10f, 0f));
+                lowest = MathF.Min(lowest, body.center.y - ground.y);
+            });
+            Assert.True(o.End is ActionType.GameWin or ActionType.GameOver);
+            Assert.True(lowest > 0f, $"the boss sank under the ground line (centre {lowest} below it)");
         }
 
         [Fact]

@@ -84,9 +84,16 @@ namespace Game.Controllers.Enemies.AttackBehaviors
         private void PutBack()
         {
             if (_levelController == null || _cameraController == null || _collider2D == null) return;
-            float width = _collider2D.bounds.size.x;
-            float x = _cameraController.GetBottomRightEdgePosition(1f, 0f).x + 2f * width;
-            transform.position = _levelController.GetPointOnGround(x);
+            Bounds bounds = _collider2D.bounds;
+            float x = _cameraController.GetBottomRightEdgePosition(1f, 0f).x + 2f * bounds.size.x;
+            Vector3 ground = _levelController.GetPointOnGround(x);
+            // The body rests on the ground point: a centre put on the ground line leaves it half inside the
+            // ground edge, and the contact then pushes it out below, where it lies wedged for good.
+            Vector3 offset = transform.position - bounds.center;
+            Rigidbody2D body = Body;
+            body.velocity = Vector2.zero;
+            body.angularVelocity = 0f;
+            body.position = new Vector2(ground.x + offset.x, ground.y + bounds.extents.y + offset.y);
         }
 
         public void OnCollisionEnter2D(Collision2D collision)
