@@ -237,8 +237,8 @@ namespace Engine
             for (int i = 0; i < c.m_parked.Count; i++)
             {
                 Fixture f = c.m_parked[i];
-                body.Add(f);
                 f.Tag = c;
+                body.Add(f);
                 f.IsSensor = c.isTrigger;
                 ApplyFilter(c, f);
                 c.m_fixtures.Add(f);
