@@ -125,6 +125,11 @@ namespace Engine
                 m_records.Clear();
                 m_stepStart = 0;
                 m_dispatching = false;
+                // The reused collision must not hold the last pair's colliders (and their scenes) until the next one.
+                m_collision.collider = null!;
+                m_collision.otherCollider = null!;
+                System.Array.Clear(m_collision.m_points);
+                m_collision.m_pointCount = 0;
             }
         }
 

@@ -137,7 +137,7 @@ namespace Engine
             }
             rb.m_colliders.Clear();
             rb.ReleaseBody();
-            m_world.Remove(body);
+            RemoveFromWorld(body);
             rb.m_parkedBody = body;
         }
 
@@ -182,11 +182,15 @@ namespace Engine
             {
                 if (c.m_ownsBody)
                 {
-                    m_world.Remove(body);
+                    RemoveFromWorld(body);
                 }
                 else
                 {
-                    for (int i = 0; i < c.m_fixtures.Count; i++) body.Remove(c.m_fixtures[i]);
+                    for (int i = 0; i < c.m_fixtures.Count; i++)
+                    {
+                        body.Remove(c.m_fixtures[i]);
+                        c.m_fixtures[i].Tag = null;
+                    }
                     if (c.m_fixtures.Count > 0)
                     {
                         c.m_parked.Clear();
@@ -209,6 +213,18 @@ namespace Engine
             }
         }
 
+        /// <summary>
+        /// Takes a body out and unhooks it and its shapes from their components: the world's freed broad-phase nodes,
+        /// solver stacks and pooled contacts keep pointing at what they last held, and through a tag at a component
+        /// they would keep its whole destroyed scene alive. A parked body gets its tag back when it returns.
+        /// </summary>
+        private void RemoveFromWorld(Body body)
+        {
+            m_world.Remove(body);
+            body.Tag = null;
+            for (int i = 0; i < body.FixtureList.Count; i++) body.FixtureList[i].Tag = null;
+        }
+
         /// <summary>Puts parked fixtures back on the body they came from when the shape they were built for still holds.</summary>
         private bool TryUnpark(Collider2D c, Rigidbody2D rb, Body body)
         {
@@ -221,6 +237,7 @@ namespace Engine
             for (int i = 0; i < c.m_parked.Count; i++)
             {
                 Fixture f = c.m_parked[i];
+                f.Tag = c;
                 body.Add(f);
                 f.IsSensor = c.isTrigger;
                 ApplyFilter(c, f);
