@@ -76,7 +76,7 @@ namespace Engine
             {
                 for (int cb = 0; cb < g.Shape.ChildCount && !touching; cb++)
                 {
-                    touching = Collision.TestOverlap(f.Shape, ca, g.Shape, cb, ref xa, ref xb);
+                    touching = m_overlap.Touches(f.Shape, ca, ref xa, g.Shape, cb, ref xb);
                 }
             }
             if (!touching) return true;

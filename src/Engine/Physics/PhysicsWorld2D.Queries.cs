@@ -22,6 +22,7 @@ namespace Engine
         private AVec m_queryPoint;
         private Collider2D? m_pointHit;
         private readonly WorldPickOrder m_pickOrder = new();
+        private readonly ShapeOverlap m_overlap = new();
 
         private void InitQueries()
         {
@@ -98,7 +99,7 @@ namespace Engine
             bool touches = false;
             for (int child = 0; child < f.Shape.ChildCount && !touches; child++)
             {
-                touches = Collision.TestOverlap(m_probe, 0, f.Shape, child, ref probe, ref xf);
+                touches = m_overlap.Touches(m_probe, 0, ref probe, f.Shape, child, ref xf);
             }
             if (!touches) return true;
             results[m_resultCount++] = c;
