@@ -329,7 +329,6 @@ namespace Engine
 
         // ---- sync ----
 
-        /// <summary>Rebuilds changed shapes and teleports bodies whose transforms moved (kinematic ones wait for the step).</summary>
         /// <summary>Bumped by every transform or layer change; a flush with nothing new since the last one does no scan.</summary>
         internal int m_changeStamp;
         private int m_flushedStamp = -1;
@@ -337,6 +336,10 @@ namespace Engine
         /// <summary>How many flushes scanned the whole world (the others had nothing new to look at).</summary>
         internal int FullSyncCount { get; private set; }
 
+        /// <summary>
+        /// Rebuilds changed shapes and teleports bodies whose transforms moved (a kinematic one moved a short way waits
+        /// to sweep there in the step).
+        /// </summary>
         internal void Flush()
         {
             if (m_stepping) return;

@@ -260,7 +260,6 @@ namespace Engine
             if (m_centerOfMass is Vector2 c) b.LocalCenter = new AVec(c.x, c.y);
         }
 
-        /// <summary>Keeps the set values readable once the body leaves the world.</summary>
         /// <summary>A body that leaves the world (its object deactivated, as a pooled copy is) comes back at rest.</summary>
         internal void ReleaseBody()
         {
