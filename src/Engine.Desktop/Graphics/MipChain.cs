@@ -20,8 +20,8 @@ namespace Engine.Desktop
         /// <summary>The bytes of all levels together.</summary>
         public static int ByteCount(int width, int height)
         {
-            int total = 0;
-            for (int level = 0, w = width, h = height; level < LevelCount(width, height); level++, w = Math.Max(1, w >> 1), h = Math.Max(1, h >> 1))
+            int total = 0, levels = LevelCount(width, height);
+            for (int level = 0, w = width, h = height; level < levels; level++, w = Math.Max(1, w >> 1), h = Math.Max(1, h >> 1))
                 total += w * h * 4;
             return total;
         }
@@ -34,8 +34,8 @@ namespace Engine.Desktop
         public static void Build(Span<byte> chain, int width, int height)
         {
             if (chain.Length < ByteCount(width, height)) throw new ArgumentException("The byte buffer is too small for the levels.", nameof(chain));
-            int offset = 0, w = width, h = height;
-            for (int level = 1; level < LevelCount(width, height); level++)
+            int offset = 0, w = width, h = height, levels = LevelCount(width, height);
+            for (int level = 1; level < levels; level++)
             {
                 int nw = Math.Max(1, w >> 1), nh = Math.Max(1, h >> 1);
                 ReadOnlySpan<byte> src = chain.Slice(offset, w * h * 4);
