@@ -115,6 +115,7 @@ namespace Engine
             m_pickOrder.Begin();
             var box = new AABB(m_queryPoint - new AVec(1e-4f, 1e-4f), m_queryPoint + new AVec(1e-4f, 1e-4f));
             m_world.QueryAABB(m_pointCallback, ref box);
+            m_pickOrder.End();
             Collider2D? hit = m_pointHit;
             m_pointHit = null;
             return hit;

@@ -12,16 +12,38 @@ namespace Engine
     {
         private readonly List<Renderer> m_renderers = new(16);
 
+        // The last collider compared and its front-most renderer: the current pick meets every later candidate, and
+        // nothing is drawn differently during one query.
+        private Collider2D? m_lastCollider;
+        private Renderer? m_lastFront;
+
         /// <summary>Numbers the hierarchy once per query, so hierarchy ties read the current scene.</summary>
         public void Begin()
         {
+            End();
             EngineContext? ctx = EngineContext.Current;
             ctx?.Renderer.World.NumberHierarchy(ctx.Scenes);
         }
 
+        /// <summary>Lets go of the last collider, so a query holds nothing of a scene destroyed after it.</summary>
+        public void End()
+        {
+            m_lastCollider = null;
+            m_lastFront = null;
+        }
+
         public bool IsInFront(Collider2D candidate, Collider2D current)
         {
-            Renderer? a = FrontMost(candidate.gameObject), b = FrontMost(current.gameObject);
+            Renderer? a = FrontMost(candidate.gameObject);
+            Renderer? b = current == m_lastCollider ? m_lastFront : FrontMost(current.gameObject);
+            bool inFront = Compare(candidate, a, current, b);
+            m_lastCollider = inFront ? candidate : current;
+            m_lastFront = inFront ? a : b;
+            return inFront;
+        }
+
+        private static bool Compare(Collider2D candidate, Renderer? a, Collider2D current, Renderer? b)
+        {
             if (a != null && b != null)
             {
                 // One picture for both (a character standing in its slot): the inner object is the one meant.
