@@ -102,12 +102,8 @@ namespace Game.Content.Bow
 
         private static Camera BuildCamera(out CameraController controller)
         {
-            var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-            go.transform.position = new Vector3(0f, 0f, -10f);
-            Camera camera = go.AddComponent<Camera>();
-            camera.orthographicSize = ViewHeight / 2f;
-            camera.backgroundColor = Toon.Hex("7CC6F4");
-            controller = go.AddComponent<CameraController>();
+            Camera camera = SceneCamera.Create(ViewHeight / 2f);
+            controller = camera.gameObject.AddComponent<CameraController>();
             controller.Camera = camera;
             return camera;
         }
