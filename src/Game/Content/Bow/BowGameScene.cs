@@ -6,6 +6,7 @@ using Game.BowUpgradesGame;
 using Game.BowUpgradesGame.UI;
 using Game.Configs;
 using Game.Content.Art;
+using Game.Content.Characters;
 using Game.Content.World;
 using Game.Controllers;
 using Game.Controllers.Level;
@@ -127,14 +128,11 @@ namespace Game.Content.Bow
                 Sprite(backdrop.transform, "Grass", grass, new Vector3(i * grass.bounds.size.x, -3.85f, 0f), Vector3.one, -31);
         }
 
+        /// <summary>Every parent here sits at the origin while it is built, so local and world positions agree.</summary>
         private static SpriteRenderer Sprite(Transform parent, string name, Sprite sprite, Vector3 position, Vector3 scale, int order)
         {
-            var go = new GameObject(name, parent);
-            go.transform.position = position;
-            go.transform.localScale = scale;
-            SpriteRenderer r = go.AddComponent<SpriteRenderer>();
-            r.sprite = sprite;
-            r.sortingOrder = order;
+            SpriteRenderer r = ContentParts.Sprite(name, parent, sprite, order, position);
+            r.transform.localScale = scale;
             return r;
         }
 
