@@ -9,11 +9,7 @@ namespace Hunters
     internal static class GameEntry
     {
         /// <summary>Starts the content's slow work (sound synthesis, painting) before the window opens.</summary>
-        public static void Prepare(string? firstScene)
-        {
-            _ = firstScene;
-            GameContent.Prepare();
-        }
+        public static void Prepare() => GameContent.Prepare();
 
         public static string Register(EngineContext context, LaunchOptions options)
         {

@@ -41,7 +41,7 @@ namespace Hunters
                 return 1;
             }
 
-            GameEntry.Prepare(options.Scene);
+            GameEntry.Prepare();
             if (options.RemoteConfig != null) Game.CGS.RemoteConfig.RemoteConfigSettings.Current.Address = options.RemoteConfig;
             var engineOptions = new EngineOptions
             {

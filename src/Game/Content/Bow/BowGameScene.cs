@@ -6,6 +6,7 @@ using Game.BowUpgradesGame;
 using Game.BowUpgradesGame.UI;
 using Game.Configs;
 using Game.Content.Art;
+using Game.Content.Characters;
 using Game.Content.World;
 using Game.Controllers;
 using Game.Controllers.Level;
@@ -102,12 +103,8 @@ namespace Game.Content.Bow
 
         private static Camera BuildCamera(out CameraController controller)
         {
-            var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-            go.transform.position = new Vector3(0f, 0f, -10f);
-            Camera camera = go.AddComponent<Camera>();
-            camera.orthographicSize = ViewHeight / 2f;
-            camera.backgroundColor = Toon.Hex("7CC6F4");
-            controller = go.AddComponent<CameraController>();
+            Camera camera = SceneCamera.Create(ViewHeight / 2f);
+            controller = camera.gameObject.AddComponent<CameraController>();
             controller.Camera = camera;
             return camera;
         }
@@ -131,14 +128,11 @@ namespace Game.Content.Bow
                 Sprite(backdrop.transform, "Grass", grass, new Vector3(i * grass.bounds.size.x, -3.85f, 0f), Vector3.one, -31);
         }
 
+        /// <summary>Every parent here sits at the origin while it is built, so local and world positions agree.</summary>
         private static SpriteRenderer Sprite(Transform parent, string name, Sprite sprite, Vector3 position, Vector3 scale, int order)
         {
-            var go = new GameObject(name, parent);
-            go.transform.position = position;
-            go.transform.localScale = scale;
-            SpriteRenderer r = go.AddComponent<SpriteRenderer>();
-            r.sprite = sprite;
-            r.sortingOrder = order;
+            SpriteRenderer r = ContentParts.Sprite(name, parent, sprite, order, position);
+            r.transform.localScale = scale;
             return r;
         }
 

@@ -30,11 +30,8 @@ namespace Game.Content.Characters
 
         private static void Build()
         {
-            var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-            cameraObject.transform.position = new Vector3(0f, 0f, -10f);
-            Camera camera = cameraObject.AddComponent<Camera>();
-            camera.orthographicSize = 5f;
-            camera.backgroundColor = Art.Toon.Hex("7CC6F4");
+            Camera camera = SceneCamera.Create(5f);
+            GameObject cameraObject = camera.gameObject;
             cameraObject.AddComponent<CameraController>().Camera = camera;
             SpriteRenderer sky = ContentParts.Sprite("Sky", cameraObject.transform, ShowcaseArt.Sky, -100, new Vector3(0f, 0f, 10f));
             sky.transform.localScale = new Vector3(6.2f / 8f, 10.4f / 256f, 1f);

@@ -45,11 +45,7 @@ namespace Game.Content.Start
 
         private static void BuildScene()
         {
-            var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-            cameraObject.transform.position = new Vector3(0f, 0f, -10f);
-            Camera camera = cameraObject.AddComponent<Camera>();
-            camera.orthographicSize = 5f;
-            camera.backgroundColor = StartArt.Hex("7CC6F4");
+            SceneCamera.Create(5f);
 
             Canvas backdrop = UIFactory.CreateCanvas("Start Backdrop", 0);
             StartScreenTemplate.BuildBackdrop(backdrop.rectTransform);

@@ -55,11 +55,7 @@ namespace Game.Content.World
         /// <summary>The main camera, its follow rig and the camera controller.</summary>
         public static CameraController BuildCamera(Transform? parent = null)
         {
-            var cameraObject = new GameObject("Main Camera", parent) { tag = Camera.MainCameraTag };
-            cameraObject.transform.position = new Vector3(0f, 0f, -10f);
-            Camera camera = cameraObject.AddComponent<Camera>();
-            camera.orthographicSize = CameraSize;
-            camera.backgroundColor = Art.Toon.Hex("7CC6F4");
+            Camera camera = SceneCamera.Create(CameraSize, parent);
 
             var rig = new GameObject("Follow Camera", parent);
             VirtualCamera virtualCamera = rig.AddComponent<VirtualCamera>();
