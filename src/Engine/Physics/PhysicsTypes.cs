@@ -7,6 +7,16 @@ namespace Engine
         Static = 2,
     }
 
+    /// <summary>
+    /// Discrete bodies are tested where each step leaves them; continuous ones are swept along their path between
+    /// steps (against every other body), so a small fast one cannot pass through a thin one.
+    /// </summary>
+    public enum CollisionDetectionMode2D
+    {
+        Discrete = 0,
+        Continuous = 1,
+    }
+
     public enum ForceMode2D
     {
         /// <summary>A continuous force over the next step (mass-scaled).</summary>

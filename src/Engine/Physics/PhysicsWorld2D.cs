@@ -288,6 +288,8 @@ namespace Engine
                 Transform t = c.transform;
                 Vector3 p = t.position;
                 body = m_world.CreateBody(new AVec(p.x, p.y), t.eulerAngles.z * Mathf.Deg2Rad, BodyType.Static);
+                // A shape without a body of its own is static scenery: only continuous bodies are swept against it.
+                body.IgnoreCCD = true;
                 body.Tag = c;
                 c.m_ownsBody = true;
                 c.m_writtenVersion = t.m_version;

@@ -21,6 +21,7 @@ namespace Engine
         private Vector2? m_centerOfMass;
         private bool m_freezeRotation;
         private bool m_simulated = true;
+        private CollisionDetectionMode2D m_collisionDetectionMode;
 
         internal Body? m_body;
 
@@ -146,6 +147,20 @@ namespace Engine
             }
         }
 
+        /// <summary>
+        /// Discrete by default: the sweep between steps costs a time-of-impact search per contact each step, which
+        /// only small fast bodies (projectiles) need.
+        /// </summary>
+        public CollisionDetectionMode2D collisionDetectionMode
+        {
+            get => m_collisionDetectionMode;
+            set
+            {
+                m_collisionDetectionMode = value;
+                if (m_body != null) ApplyCollisionDetection(m_body);
+            }
+        }
+
         /// <summary>Whether the body takes part in the world; false takes it and its shapes out (contacts end).</summary>
         public bool simulated
         {
@@ -245,6 +260,16 @@ namespace Engine
             body.AngularDamping = m_angularDrag;
             body.FixedRotation = m_freezeRotation;
             body.Enabled = m_simulated;
+            ApplyCollisionDetection(body);
+        }
+
+        // The library sweeps a pair when either side is a bullet or not dynamic, unless that side ignores the
+        // sweep: so only continuous bodies may take part, and then against everything.
+        private void ApplyCollisionDetection(Body body)
+        {
+            bool continuous = m_collisionDetectionMode == CollisionDetectionMode2D.Continuous;
+            body.IsBullet = continuous;
+            body.IgnoreCCD = !continuous;
         }
 
         /// <summary>The set mass (the shapes only give the inertia's shape) and the set centre of mass.</summary>

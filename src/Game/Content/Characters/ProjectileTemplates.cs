@@ -24,6 +24,8 @@ namespace Game.Content.Characters
             root.layer = ContentLayers.PlayerProjectTiles;
             Rigidbody2D body = root.AddComponent<Rigidbody2D>();
             body.bodyType = RigidbodyType2D.Static;
+            // Small and fast: swept, so it cannot fly through a thin enemy between two steps.
+            body.collisionDetectionMode = CollisionDetectionMode2D.Continuous;
             Rigidbody2dTrajectoryHelper helper = root.AddComponent<Rigidbody2dTrajectoryHelper>();
             helper._rigidbody2D = body;
             return (body, helper);
@@ -65,6 +67,7 @@ namespace Game.Content.Characters
             root.tag = GameObjectTags.PlayerProjectTile;
             Rigidbody2D body = root.AddComponent<Rigidbody2D>();
             body.bodyType = RigidbodyType2D.Static;
+            body.collisionDetectionMode = CollisionDetectionMode2D.Continuous;
             CircleCollider2D collider = root.AddComponent<CircleCollider2D>();
             collider.radius = 0.19f;
             SpriteRenderer sprite = ContentParts.Sprite("Sprite", root.transform, CharacterSprites.Bomb, 40, Vector3.zero);

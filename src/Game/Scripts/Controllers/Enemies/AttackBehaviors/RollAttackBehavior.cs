@@ -23,6 +23,7 @@ namespace Game.Controllers.Enemies.AttackBehaviors
         internal float _unFreezeAttackTime = 5f;
         private bool _playerHit;
         private bool _isInAir;
+        private int _groundContacts;
         private float _freezeTimer;
         private BaseEnemyModel? _enemyModel;
         private IGameCharacter? _gameCharacter;
@@ -85,8 +86,14 @@ namespace Game.Controllers.Enemies.AttackBehaviors
         {
             if (_levelController == null || _cameraController == null || _collider2D == null) return;
             Bounds bounds = _collider2D.bounds;
-            float x = _cameraController.GetBottomRightEdgePosition(1f, 0f).x + 2f * bounds.size.x;
-            Vector3 ground = _levelController.GetPointOnGround(x);
+            // One body width inside the view's right edge, where the fight's right wall stands: beyond it the roller
+            // would be shut out of the fight, pressing against the wall's far side.
+            float x = _cameraController.GetBottomRightEdgePosition(1f, 0f).x - bounds.size.x;
+            // The query takes a distance ahead of the ground caster, not a world x: handed the x itself, it put the
+            // roller back inside the row of characters, wedged against them for the rest of the fight.
+            Vector3 ground = _levelController.GetPointOnGround(x - _levelController.GroundCaster.transform.position.x);
+            // No ground there (past the last piece): it stays where it lies rather than landing at the origin.
+            if (ground == Vector3.zero) return;
             // The body rests on the ground point: a centre put on the ground line leaves it half inside the
             // ground edge, and the contact then pushes it out below, where it lies wedged for good.
             Vector3 offset = transform.position - bounds.center;
@@ -101,6 +108,7 @@ namespace Game.Controllers.Enemies.AttackBehaviors
             Collider2D other = collision.collider;
             if (other.CompareTag(GameObjectTags.Ground))
             {
+                _groundContacts++;
                 _isInAir = false;
                 return;
             }
@@ -128,7 +136,11 @@ namespace Game.Controllers.Enemies.AttackBehaviors
 
         public void OnCollisionExit2D(Collision2D collision)
         {
-            if (collision.collider.CompareTag(GameObjectTags.Ground)) _isInAir = true;
+            // The ground is several pieces: leaving one at a seam while resting on the next is not flying, and
+            // counted as flying the roller never rolled again.
+            if (!collision.collider.CompareTag(GameObjectTags.Ground)) return;
+            _groundContacts = Math.Max(0, _groundContacts - 1);
+            if (_groundContacts == 0) _isInAir = true;
         }
 
         private static bool IsAlive(IGameCharacter? character) =>
