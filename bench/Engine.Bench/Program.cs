@@ -9,12 +9,18 @@ namespace Engine.Bench
         /// dotnet run -c Release --project bench/Engine.Bench -- --filter '*'
         /// dotnet run -c Release --project bench/Engine.Bench -- --fight-probe   (projectiles out and bytes per frame, quickly)
         /// dotnet run -c Release --project bench/Engine.Bench -- --level-probe   (the level's frames, and a whole level's frames per second)
+        /// dotnet run -c Release --project bench/Engine.Bench -- --boss-soak     (ten simulated minutes of the boss fight, minute by minute)
         /// </summary>
         public static void Main(string[] args)
         {
             if (args.Length > 0 && args[0] == "--level-probe")
             {
                 LevelProbe.Run();
+                return;
+            }
+            if (args.Length > 0 && args[0] == "--boss-soak")
+            {
+                BossSoakProbe.Run();
                 return;
             }
             if (args.Length > 0 && args[0] == "--fight-probe")

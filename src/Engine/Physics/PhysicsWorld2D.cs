@@ -46,6 +46,20 @@ namespace Engine
 
         public int BodyCount => m_world.BodyList.Count;
 
+        /// <summary>Pairs of shapes touching now (for measurements: it walks the whole contact list).</summary>
+        public int TouchingContactCount
+        {
+            get
+            {
+                int n = 0;
+                foreach (nkast.Aether.Physics2D.Dynamics.Contacts.Contact c in m_world.ContactList)
+                {
+                    if (c.IsTouching) n++;
+                }
+                return n;
+            }
+        }
+
         // ---- layers ----
 
         internal void SetIgnore(int a, int b, bool ignore)

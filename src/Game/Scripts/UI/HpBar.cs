@@ -1,3 +1,4 @@
+using System;
 using System.Globalization;
 using Engine;
 using Engine.Tweens;
@@ -22,6 +23,15 @@ namespace Game.UI
         private float _currentHp;
         private float _shownValue = float.NaN;
         private float _shownMax = float.NaN;
+        // Made once: a bar changes on every hit, and fresh delegates each time were a fight's own garbage.
+        private readonly Func<float> _getCurrentHp;
+        private readonly Action<float> _onStep;
+
+        public HpBar()
+        {
+            _getCurrentHp = () => _currentHp;
+            _onStep = OnStep;
+        }
 
         public void Author(Text label, UIImage fillImage, UIImage? backFill, Gradient gradient, float changeDuration = 0.5f,
             float backFillChangeDuration = 0.25f)
@@ -71,7 +81,7 @@ namespace Game.UI
         {
             _updateSequence.Kill();
             _updateSequence = Tweening.Sequence().SetEase(Ease.Linear).SetAutoKill(false);
-            Tween main = Tweening.To(() => _currentHp, OnStep, changed, _changeDuration).SetEase(Ease.OutSine);
+            Tween main = Tweening.To(_getCurrentHp, _onStep, changed, _changeDuration).SetEase(Ease.OutSine);
             if (!_backFill.Exists())
             {
                 _updateSequence.Insert(0f, main);
