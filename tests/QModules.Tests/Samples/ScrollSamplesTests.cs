@@ -60,6 +60,25 @@ namespace QModules.Tests.Samples
             Assert.Throws<System.Collections.Generic.KeyNotFoundException>(() => wallet.GetCurrency(PlayerWallet.ECurrency.REAL_MONEY));
         }
 
+        [Theory]
+        [InlineData("a payout past the largest amount", "{\"currencyTypes\":[1,2],\"currencyValues\":[2147483000,7]}", 1000, int.MaxValue)]
+        [InlineData("a spend past the smallest amount", "{\"currencyTypes\":[1,2],\"currencyValues\":[-2147483000,7]}", -1000, int.MinValue)]
+        public void Amounts_stop_at_the_ends_of_their_range_and_are_saved_so(string name, string stored, int change, int expected)
+        {
+            Preferences.SetString(PlayerWallet.PreferencesKey, stored);
+            PlayerWallet wallet = PlayerWallet.Get();
+            var heard = new System.Collections.Generic.List<int>();
+            wallet.OnCurrencyUpdated += (_, v) => heard.Add(v);
+            wallet.Modify(PlayerWallet.ECurrency.COIN, change);
+            Assert.True(expected == wallet.GetCurrency(PlayerWallet.ECurrency.COIN), name);
+            Assert.Equal(new[] { expected }, heard);
+            string saved = "{\"currencyTypes\":[1,2],\"currencyValues\":[" + expected.ToString(System.Globalization.CultureInfo.InvariantCulture) + ",7]}";
+            Assert.Equal(saved, Preferences.GetString(PlayerWallet.PreferencesKey));
+            // What was saved loads back as it is.
+            PlayerWallet.ResetForTests();
+            Assert.Equal(expected, PlayerWallet.Get().GetCurrency(PlayerWallet.ECurrency.COIN));
+        }
+
         [Fact]
         public void Offers_pay_out_charge_their_price_and_update_the_header()
         {
