@@ -125,6 +125,28 @@ namespace QModules.Tests.Samples
             Assert.All(shop.m_layouter.allItems, i => Assert.Equal("Inserted Item", i.GetComponent<ShopItem>()!.itemData.gameItemId));
         }
 
+        [Theory]
+        [InlineData("remove the layout's first (R)", KeyCode.R)]
+        [InlineData("remove the screen's first (E)", KeyCode.E)]
+        public void The_remove_keys_take_the_same_item_out_of_the_layout_and_the_screen(string name, KeyCode key)
+        {
+            GameController controller = Open(ScrollSamplesContent.ShopScene);
+            var shop = (ShopScreen)controller.m_screen!;
+            // After inserts at 10 the layout's order and the screen's differ; remove past the inserted items.
+            shop.Insert10ExtraItem();
+            for (int i = 0; i < 12; i++)
+            {
+                m_ui.Host.Input.SetKey(key, true);
+                m_ui.Host.Step();
+                m_ui.Host.Input.SetKey(key, false);
+                m_ui.Host.Step();
+            }
+            AScrollRectLayouter layouter = shop.m_layouter!;
+            Assert.Equal(28, layouter.allItems.Count);
+            Assert.True(layouter.allItems.All(i => i.Exists()), $"{name}: a destroyed item stayed in the layout");
+            Assert.Equal(layouter.allItems.OrderBy(i => i.GetInstanceID()), shop.items.OrderBy(i => i.GetInstanceID()));
+        }
+
         [Fact]
         public void The_leaderboard_shows_300_players_best_first()
         {
