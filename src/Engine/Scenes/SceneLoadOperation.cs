@@ -69,8 +69,16 @@ namespace Engine
             if (isDone) return;
             error = e;
             Finish();
-            if (e is OperationCanceledException oce) m_completion.TrySetCanceled(oce.CancellationToken);
-            else m_completion.TrySetException(e);
+            if (e is OperationCanceledException oce)
+            {
+                m_completion.TrySetCanceled(oce.CancellationToken);
+                return;
+            }
+            m_completion.TrySetException(e);
+            // The failure was logged when it happened and is kept in `error`; a caller that follows the operation
+            // rather than its task has seen it. Unobserved, the runtime would report it again much later, from its
+            // finalizer thread, into whatever log is listening then (another test's, in a test run).
+            _ = m_completion.Task.Exception;
         }
 
         private void Finish()

@@ -92,11 +92,20 @@ namespace Modules.SceneQueue
 
         private void OnLoadCompleted(SceneLoadOperation operation)
         {
-            if (operation.error == null) return;
             for (int i = 0; i < m_scenesToShow.Count; i++)
             {
-                if (m_scenesToShow[i].sceneLoadingOperation != operation) continue;
-                Drop(m_scenesToShow[i]);
+                QueuedScene queued = m_scenesToShow[i];
+                if (queued.sceneLoadingOperation != operation) continue;
+                if (operation.error == null)
+                {
+                    // The scene is built and its controller, had it one, has taken the entry in its Awake. An entry
+                    // left now would be reported at every later choice and refuse every later switch to it.
+                    Debug.LogError("[Scenes] Scene '" + queued.sceneType.Name + "' was loaded as '" + LoadedName(queued) +
+                        "' without its controller; it leaves the queue.");
+                    m_scenesToShow.RemoveAt(i);
+                    return;
+                }
+                Drop(queued);
                 TryToShowNextScene();
                 return;
             }

@@ -223,9 +223,20 @@ namespace QModules.BetterScrollRect
             for (int i = 0; i < m_allItems.Count; i++)
             {
                 ScrollLayoutItem item = m_allItems[i];
-                item.UpdateDistanceToCenter(OffsetFromCentre(item, half, content) / half);
+                item.UpdateDistanceToCenter(DistanceToCentre(OffsetFromCentre(item, half, content), half));
                 ApplyCulling(item, viewBox);
             }
+        }
+
+        /// <summary>
+        /// The offset as a fraction of half the viewport. A viewport with no size (not laid out yet, collapsed) has
+        /// nothing inside it: every item is reported at its edge (a finite value for every listener), never as the
+        /// not-a-number of 0 / 0 that would reach the effectors' alpha and scale.
+        /// </summary>
+        private static float DistanceToCentre(float offset, float half)
+        {
+            if (half > 0f) return offset / half;
+            return offset < 0f ? -1f : 1f;
         }
 
         public virtual bool GetIndexOfCentralItem(out int index)

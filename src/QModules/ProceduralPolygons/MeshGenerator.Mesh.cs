@@ -173,7 +173,7 @@ namespace QModules.ProceduralPolygons
             {
                 ShapeGenerator.Vertex v = shape[i];
                 Color c = useVertexColor ? v.color * colorMultiplier : colorMultiplier;
-                vh.AddVert(RingPosition(v, offset, moveOffset), c, v.uv);
+                vh.AddVert(RingPosition(shape, verticesCount, i, offset, moveOffset), c, v.uv);
             }
             return currentRing++;
         }
@@ -184,15 +184,67 @@ namespace QModules.ProceduralPolygons
             for (int i = 0; i < verticesCount; i++)
             {
                 ShapeGenerator.Vertex v = shape[i];
-                vh.AddVert(RingPosition(v, offset, moveOffset), color, uvTransformation.Apply(v.uv));
+                vh.AddVert(RingPosition(shape, verticesCount, i, offset, moveOffset), color, uvTransformation.Apply(v.uv));
             }
             return currentRing++;
         }
 
-        private static Vector3 RingPosition(ShapeGenerator.Vertex v, float offset, Vector2 move)
+        private static Vector3 RingPosition(List<ShapeGenerator.Vertex> shape, int count, int index, float offset, Vector2 move)
         {
-            float k = offset * (1f + v.deviationRatio * MitreStretch);
+            ShapeGenerator.Vertex v = shape[index];
+            // Inwards, a point may go no further than where it meets its neighbours: past that (a corner rounded
+            // tighter than the offset, a sliver thinner than it) the ring would turn inside out.
+            if (offset < 0f) offset = MathF.Max(offset, -InwardReach(shape, count, index));
+            float k = offset * Stretch(v);
             return new Vector3(v.position.x + v.normal.x * k + move.x, v.position.y + v.normal.y * k + move.y, 0f);
+        }
+
+        private static float Stretch(in ShapeGenerator.Vertex v) => 1f + v.deviationRatio * MitreStretch;
+
+        /// <summary>
+        /// How far inwards the point can be offset: no further than where an edge beside it, or beside one of its
+        /// neighbours, shrinks to nothing. Held to its neighbours' reach too, so the tangent points of a corner
+        /// rounded tighter than the offset stop with its arc instead of passing its centre.
+        /// </summary>
+        private static float InwardReach(List<ShapeGenerator.Vertex> shape, int count, int index)
+        {
+            float reach = OwnReach(shape, count, index, out int previous, out int next);
+            if (previous >= 0) reach = MathF.Min(reach, OwnReach(shape, count, previous, out _, out _));
+            if (next >= 0) reach = MathF.Min(reach, OwnReach(shape, count, next, out _, out _));
+            return reach;
+        }
+
+        private static float OwnReach(List<ShapeGenerator.Vertex> shape, int count, int index, out int previous, out int next)
+        {
+            ShapeGenerator.Vertex v = shape[index];
+            previous = Neighbour(shape, count, index, -1);
+            next = Neighbour(shape, count, index, 1);
+            if (v.normal.x == 0f && v.normal.y == 0f) return float.PositiveInfinity;
+            return MathF.Min(EdgeReach(v, previous < 0 ? v : shape[previous]), EdgeReach(v, next < 0 ? v : shape[next]));
+        }
+
+        /// <summary>The nearest point in a direction that is not on the same spot (the tiled outline's closing copy and
+        /// coincident corners give no edge); -1 when every point is on this one.</summary>
+        private static int Neighbour(List<ShapeGenerator.Vertex> shape, int count, int index, int direction)
+        {
+            Vector2 p = shape[index].position;
+            for (int step = 1; step < count; step++)
+            {
+                int other = ((index + direction * step) % count + count) % count;
+                if ((shape[other].position - p).magnitude > ShapeGenerator.CoincidentDistance) return other;
+            }
+            return -1;
+        }
+
+        /// <summary>The inward offset at which the edge between two points, both moving along their normals, has shrunk to nothing.</summary>
+        private static float EdgeReach(in ShapeGenerator.Vertex a, in ShapeGenerator.Vertex b)
+        {
+            Vector2 edge = b.position - a.position;
+            float length = edge.magnitude;
+            if (length <= ShapeGenerator.CoincidentDistance) return float.PositiveInfinity;
+            Vector2 u = edge / length;
+            float closing = Stretch(b) * Vector2.Dot(b.normal, u) - Stretch(a) * Vector2.Dot(a.normal, u);
+            return closing > 1e-6f ? length / closing : float.PositiveInfinity;
         }
 
         public static void FillCircle(CustomVertexHelper vh, int ringIndex, int verticesCount)

@@ -15,6 +15,9 @@ namespace QModules.ProceduralPolygons
         // Arc points of neighbouring full roundings meet on an edge; closer than this they are one point.
         private const float CoincidentSqrDistance = 1e-4f;
 
+        // Outline points this close are one point (the normalising rule's limit).
+        internal const float CoincidentDistance = 1e-5f;
+
         public static void CalculateShape(List<Vertex> vertices, IReadOnlyList<Corner> corners, Vector2 size, bool tiledUv,
             float unitsPerVertexInRounds, int maxVerticesInRound)
         {
@@ -165,6 +168,7 @@ namespace QModules.ProceduralPolygons
             int n = vertices.Count;
             if (n < 1) return;
             Vector2 incoming = Normalize(vertices[0].position - vertices[n - 1].position);
+            bool onPrevious = (vertices[0].position - vertices[n - 1].position).magnitude <= CoincidentDistance;
             float scale = 1f;
             if (tiledUv)
             {
@@ -181,7 +185,11 @@ namespace QModules.ProceduralPolygons
                 if (l > 0f) back /= l;
                 Vector2 s = incoming + back;
                 float s2 = s.sqrMagnitude;
-                if (s2 > float.Epsilon) v.normal = s / MathF.Sqrt(s2);
+                bool onNext = l <= CoincidentDistance;
+                // A point on its neighbour has no edge of its own to be offset from: the sum above would be the
+                // other edge's direction and its rings would fold across that edge.
+                if (onNext || onPrevious) v.normal = Vector2.zero;
+                else if (s2 > float.Epsilon) v.normal = s / MathF.Sqrt(s2);
                 else
                 {
                     Vector2 t = Normalize(next - v.position);
@@ -191,6 +199,7 @@ namespace QModules.ProceduralPolygons
                 v.uv = tiledUv ? new Vector2(run * scale, 0f) : new Vector2(PlanarUv(v.position.x, size.x), PlanarUv(v.position.y, size.y));
                 vertices[i] = v;
                 incoming = -back;
+                onPrevious = onNext;
                 run += l;
             }
             if (tiledUv)

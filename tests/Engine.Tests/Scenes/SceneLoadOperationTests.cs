@@ -86,5 +86,35 @@ namespace Engine.Tests.Scenes
             Assert.True(next.isDone);
             Assert.Null(next.error);
         }
+
+        [Fact]
+        public void A_failed_load_nobody_awaits_is_reported_once_and_never_again_later_as_unobserved()
+        {
+            var capture = new Engine.Hosting.LogCapture();
+            try
+            {
+                DropFailedLoads();
+                Host.Step();
+                for (int i = 0; i < 3; i++)
+                {
+                    GC.Collect();
+                    GC.WaitForPendingFinalizers();
+                }
+                Assert.Equal(1, capture.Count("[Scenes] Scene 'Nowhere' is not registered."));
+                Assert.Equal(1, capture.Count("builder failed"));
+                Assert.Equal(0, capture.Count("Scene 'Nowhere' is not registered. (Parameter"));
+            }
+            finally
+            {
+                capture.Dispose();
+            }
+        }
+
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        private static void DropFailedLoads()
+        {
+            _ = SceneManager.LoadSceneAsync("Nowhere", new LoadSceneParameters(LoadSceneMode.Additive));
+            _ = SceneManager.LoadSceneAsync("Broken", new LoadSceneParameters(LoadSceneMode.Additive));
+        }
     }
 }

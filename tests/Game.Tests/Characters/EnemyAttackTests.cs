@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Threading;
 using Engine;
 using Game.Configs;
+using Game.Content.Characters;
 using Game.Controllers.Enemies;
 using Game.Controllers.Enemies.AttackBehaviors;
 using Game.Data;
@@ -74,14 +75,27 @@ namespace Game.Tests.Characters
         }
 
         [Fact]
-        public void A_roller_that_hits_a_wall_before_any_order_only_bounces()
+        public void A_roller_that_hits_a_wall_before_any_order_is_stopped_by_it_with_no_push_back_and_no_attack()
         {
             EnemyController bull = _fight.Enemy(EnemyType.BullBoss, -6f);
             _fight.Step();
             var body = bull.GetComponent<Rigidbody2D>()!;
+            var roll = (RollAttackBehavior)bull.AttackBehavior!;
             body.isKinematic = false;
             body.velocity = new Vector2(-8f, 0f);
-            _fight.Seconds(1f);
+            float leftmost = float.MaxValue, fastestBack = 0f;
+            for (int frame = 0; frame < 60; frame++)
+            {
+                _fight.Step();
+                leftmost = MathF.Min(leftmost, body.position.x);
+                fastestBack = MathF.Max(fastestBack, body.velocity.x);
+            }
+            // It reached the left wall (at -8, 0.1 thick) and lies against it: the contact is ignored, so nothing
+            // throws it back to the right (the push an ordered roll gets on a wall or a character).
+            Assert.True(leftmost < -8f + 0.1f + EnemyTemplates.BullRadius + 0.05f, $"the roller stopped at {leftmost}, short of the wall");
+            Assert.True(fastestBack < 1f, $"the roller was thrown back at {fastestBack}");
+            Assert.True(body.position.x < -7f, $"the roller ended at {body.position.x}");
+            Assert.False(roll.IsAttackInProgress);
             Assert.Empty(_fight.Game.Log.Messages(LogLevel.Exception));
             Assert.Empty(_fight.Game.Log.Messages(LogLevel.Error));
         }

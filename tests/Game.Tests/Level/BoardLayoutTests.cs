@@ -69,7 +69,16 @@ namespace Game.Tests.Level
         [Fact]
         public void The_board_opens_only_for_the_pause_before_a_fight_and_stays_open_after_a_win_starts()
         {
-            using var game = new GameSceneHost();
+            // Two equal pieces that a drag would merge.
+            var preferences = new MemoryPreferencesStore();
+            using (var setup = new GameSceneHost(preferences: preferences))
+            {
+                setup.Progress.AddMergeSlot(new MergeSlotSaveData
+                    { SlotId = 1, ModelId = "0f8fad5b-d9cb-469f-a165-70867728950e", PlayerType = Game.GamePlay.Characters.Data.PlayerType.Hunter, MergeValue = 2 });
+                setup.Progress.AddMergeSlot(new MergeSlotSaveData
+                    { SlotId = 3, ModelId = "7c9e6679-7425-40de-944b-e07fc1f90ae7", PlayerType = Game.GamePlay.Characters.Data.PlayerType.Hunter, MergeValue = 2 });
+            }
+            using var game = new GameSceneHost(preferences: preferences);
             IEventBus bus = Services.Get<IEventBus>()!;
             DragEventsManager drag = game.Facade.DragEventsManager;
             var table = new (ActionType type, bool started, bool locked)[]
@@ -93,9 +102,17 @@ namespace Game.Tests.Level
             // The veil is left as it was, and drags no longer reach the board: only presses stay bound.
             Assert.True(game.Board.LockAreaGroup!.gameObject.activeSelf);
             var driver = new BoardDriver(game);
-            game.Progress.SetBalance(500);
             driver.Unlock();
             Assert.False(drag.Lock);
+            // The drag events flow, but the board hears only presses now: the drag neither moves the piece nor merges.
+            MergeCharacterModel lifted = driver.OnSlot(1)!;
+            Vector3 home = lifted.View!.transform.position;
+            driver.Drag(driver.SlotPosition(1), driver.SlotPosition(3));
+            game.Host.RunFrames(60);
+            Assert.Equal(home, lifted.View!.transform.position);
+            Assert.Equal(new[] { "1:2", "3:2" }, game.Board.CharacterModels.Where(m => m.SlotId >= 0 && m.View != null).OrderBy(m => m.SlotId)
+                .Select(m => m.SlotId + ":" + m.MergeValue));
+            Assert.Equal(new[] { "1:2", "3:2" }, game.Progress.GetMergeSlots().OrderBy(r => r.SlotId).Select(r => r.SlotId + ":" + r.MergeValue));
         }
 
         [Fact]

@@ -77,11 +77,15 @@ namespace Game.Tests.Level
             using var game = new GameSceneHost();
             StartFight(game);
             int before = game.Progress.Balance;
+            // The loss resets the money to the start, which would hide a payment made just before it: every
+            // balance change is heard instead.
+            var credited = new List<int>();
+            game.Progress.OnMoneyChanged += credited.Add;
             KillAll(game);
             foreach (CharacterSlotController slot in game.Facade) slot.PlayerModel?.Hit(100_000f);
             Assert.True(game.Host.RunUntil(() => game.Controller!.GameLoop!.CurrentActionType == ActionType.GameOver, 5));
             Assert.Equal(0, game.Progress.EnemyKillIndex);
-            // The loss resets the money to the start; nothing of this frame's kill was paid before it.
+            Assert.Empty(credited);
             Assert.Equal(100, game.Progress.Balance);
             Assert.Equal(100, before);
         }

@@ -106,15 +106,31 @@ namespace Game.Tests.Level
             Assert.False(f.Left.enabled || f.Right.enabled);
         }
 
-        [Fact]
-        public void Without_walls_the_wall_operations_do_nothing()
+        [Theory]
+        [InlineData("only the left wall", true, false)]
+        [InlineData("only the right wall", false, true)]
+        [InlineData("no wall", false, false)]
+        public void With_a_wall_missing_the_pair_operations_leave_the_other_alone_and_only_its_own_switch_reaches_it(string because, bool left,
+            bool right)
         {
-            using var f = new LevelFixture(withWalls: false);
-            f.Level.SetupSideColliderWalls(Vector3.zero, Vector3.one);
+            using var f = new LevelFixture(withLeftWall: left, withRightWall: right);
+            EdgeCollider2D? wall = f.Left ?? f.Right;
+            // The level's start disables both walls only when both exist: a lone wall keeps its authored state.
+            Assert.True(wall == null || wall.enabled, because);
+            f.Level.SetupSideColliderWalls(new Vector3(-2.5f, 4f, 1f), new Vector3(2.75f, -3f, 1f));
+            f.Level.DisableWallColliders();
+            Assert.True(wall == null || (wall.enabled && wall.transform.position == Vector3.zero), $"{because}: moved or switched by the pair");
+
+            // Its own switch reaches it; the missing one's switch does nothing.
+            if (f.Left != null) f.Level.ActivateLevelLeftWallCollider(false);
+            else f.Level.ActivateLevelLeftWallCollider(true);
+            if (f.Right != null) f.Level.ActivateLevelRightWallCollider(false);
+            else f.Level.ActivateLevelRightWallCollider(true);
+            Assert.True(wall == null || !wall.enabled, $"{because}: its own switch");
             f.Level.EnableWallColliders();
-            f.Level.ActivateLevelLeftWallCollider(true);
-            f.Level.ActivateLevelRightWallCollider(false);
+            Assert.True(wall == null || !wall.enabled, $"{because}: enabled by the pair");
             f.Game.Host.Step();
+            Assert.Empty(f.Game.Log.Messages(LogLevel.Exception));
         }
 
         [Fact]

@@ -18,7 +18,7 @@ namespace Game.Tests.Level
     {
         public const float Speed = 2.5f;
 
-        public LevelFixture(bool withWalls = true, float speedMultiplier = 1f)
+        public LevelFixture(bool withLeftWall = true, bool withRightWall = true, float speedMultiplier = 1f)
         {
             Game = new GameHost();
             GameLayerTable.Register();
@@ -36,11 +36,8 @@ namespace Game.Tests.Level
             FixedLayer = new GameObject("Fixed layer", Root.transform).AddComponent<RecordingLayer>();
             FixedLayer.Kind = LayerType.Ground;
             FixedLayer.Fixed = true;
-            if (withWalls)
-            {
-                Left = new GameObject("LeftWall", Root.transform).AddComponent<EdgeCollider2D>();
-                Right = new GameObject("RightWall", Root.transform).AddComponent<EdgeCollider2D>();
-            }
+            if (withLeftWall) Left = new GameObject("LeftWall", Root.transform).AddComponent<EdgeCollider2D>();
+            if (withRightWall) Right = new GameObject("RightWall", Root.transform).AddComponent<EdgeCollider2D>();
             var drop = new GameObject("Drop", Root.transform) { tag = GameObjectTags.MergeDropArea };
             BoxCollider2D dropArea = drop.AddComponent<BoxCollider2D>();
             Stop = new GameObject("Stop", Root.transform).AddComponent<PlayerHitWall>();

@@ -93,16 +93,27 @@ namespace Modules.Tests.SceneQueue
         }
 
         [Fact]
-        public void A_scene_loaded_without_its_controller_stays_queued_and_blocks_nothing()
+        public void A_scene_loaded_without_its_controller_leaves_the_queue_once_and_can_be_asked_for_again()
         {
             using var f = new SceneQueueFixture();
             Scenes.OpenAdditive<Ghost, QueueSettings>(null);
             Scenes.OpenAdditive<Level, QueueSettings>(Tagged("l"));
             f.Frames(4);
             Assert.Equal("Level:l", f.Journaled);
-            Assert.False(Scenes.NothingToShow());
-            Assert.True(f.Engine.Log.Contains(LogLevel.Error,
-                "[Scenes] Scene 'Ghost' was already loaded but was not deleted from the queue. Que pasa?"));
+            Assert.True(Scenes.NothingToShow());
+            Assert.Equal(new[] { "[Scenes] Scene 'Ghost' was loaded as 'Ghost' without its controller; it leaves the queue." },
+                f.Engine.Log.Messages(LogLevel.Error));
+
+            // Later choices report nothing, and a switch to the same controller is a new request, not a second one.
+            Scenes.OpenAdditive<Side, QueueSettings>(Tagged("s"));
+            Scenes.SwitchTo<Ghost, QueueSettings>(null);
+            f.Frames(4);
+            Assert.Equal("Level:l,Side:s", f.Journaled);
+            Assert.Equal(0, f.Engine.Log.Count("Que pasa?"));
+            Assert.Equal(0, f.Engine.Log.Count("Trying to load the same scene twice"));
+            Assert.Equal("Ghost", SceneManager.GetActiveScene().name);
+            Assert.True(Scenes.NothingToShow());
+            Assert.Equal(2, f.Engine.Log.Count("without its controller; it leaves the queue."));
         }
 
         [Fact]

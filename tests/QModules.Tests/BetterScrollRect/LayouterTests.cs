@@ -212,6 +212,40 @@ namespace QModules.Tests.BetterScrollRect
             Assert.Equal(1, index);
         }
 
+        [Theory]
+        [InlineData("horizontal, no size at all", false, 0f, 0f, 100f)]
+        [InlineData("horizontal, no width, an item of no width on its centre (0 / 0)", false, 0f, 300f, 0f)]
+        [InlineData("vertical, no height", true, 400f, 0f, 100f)]
+        public void A_viewport_without_size_reports_finite_distances_and_the_effectors_stay_numbers(string name, bool vertical, float width, float height,
+            float itemSide)
+        {
+            AScrollRectLayouter l = vertical
+                ? Layouter<VerticalScrollRectLayouter>(new Vector2(width, height), true)
+                : Layouter<HorizontalScrollRectLayouter>(new Vector2(width, height), false);
+            List<ScrollLayoutItem> items = Items(3, new Vector2(itemSide, itemSide));
+            var seen = new List<float>();
+            foreach (ScrollLayoutItem item in items)
+            {
+                item.gameObject.AddComponent<AlphaEffector>();
+                item.gameObject.AddComponent<ScaleEffector>();
+                item.OnUpdateDistanceToCenter.AddListener(seen.Add);
+                item.OnUpdateDistanceToCenter.AddListener(item.GetComponent<AlphaEffector>()!.UpdateDistance);
+                item.OnUpdateDistanceToCenter.AddListener(item.GetComponent<ScaleEffector>()!.UpdateDistance);
+            }
+            l.AddItem(items);
+            l.scrollRectContent.anchoredPosition = Vector2.zero;
+            l.ApplyCullingAndReportDistance();
+            Assert.NotEmpty(seen);
+            Assert.All(seen, d => Assert.True(float.IsFinite(d) && MathF.Abs(d) >= 1f, $"{name}: distance {d}"));
+            foreach (ScrollLayoutItem item in items)
+            {
+                Vector3 scale = item.transform.localScale;
+                Assert.True(float.IsFinite(scale.x) && float.IsFinite(scale.y), $"{name}: scale {scale}");
+                Assert.Equal(0.7f, scale.x, 4);
+                Assert.False(float.IsNaN(item.m_canvasGroup!.alpha), name);
+            }
+        }
+
         [Fact]
         public void Effectors_turn_the_distance_into_alpha_and_scale()
         {

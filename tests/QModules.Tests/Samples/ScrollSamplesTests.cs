@@ -60,6 +60,25 @@ namespace QModules.Tests.Samples
             Assert.Throws<System.Collections.Generic.KeyNotFoundException>(() => wallet.GetCurrency(PlayerWallet.ECurrency.REAL_MONEY));
         }
 
+        [Theory]
+        [InlineData("a payout past the largest amount", "{\"currencyTypes\":[1,2],\"currencyValues\":[2147483000,7]}", 1000, int.MaxValue)]
+        [InlineData("a spend past the smallest amount", "{\"currencyTypes\":[1,2],\"currencyValues\":[-2147483000,7]}", -1000, int.MinValue)]
+        public void Amounts_stop_at_the_ends_of_their_range_and_are_saved_so(string name, string stored, int change, int expected)
+        {
+            Preferences.SetString(PlayerWallet.PreferencesKey, stored);
+            PlayerWallet wallet = PlayerWallet.Get();
+            var heard = new System.Collections.Generic.List<int>();
+            wallet.OnCurrencyUpdated += (_, v) => heard.Add(v);
+            wallet.Modify(PlayerWallet.ECurrency.COIN, change);
+            Assert.True(expected == wallet.GetCurrency(PlayerWallet.ECurrency.COIN), name);
+            Assert.Equal(new[] { expected }, heard);
+            string saved = "{\"currencyTypes\":[1,2],\"currencyValues\":[" + expected.ToString(System.Globalization.CultureInfo.InvariantCulture) + ",7]}";
+            Assert.Equal(saved, Preferences.GetString(PlayerWallet.PreferencesKey));
+            // What was saved loads back as it is.
+            PlayerWallet.ResetForTests();
+            Assert.Equal(expected, PlayerWallet.Get().GetCurrency(PlayerWallet.ECurrency.COIN));
+        }
+
         [Fact]
         public void Offers_pay_out_charge_their_price_and_update_the_header()
         {
@@ -104,6 +123,28 @@ namespace QModules.Tests.Samples
             shop.Insert10ExtraItem();
             Assert.Equal(10, shop.m_layouter.allItems.Count);
             Assert.All(shop.m_layouter.allItems, i => Assert.Equal("Inserted Item", i.GetComponent<ShopItem>()!.itemData.gameItemId));
+        }
+
+        [Theory]
+        [InlineData("remove the layout's first (R)", KeyCode.R)]
+        [InlineData("remove the screen's first (E)", KeyCode.E)]
+        public void The_remove_keys_take_the_same_item_out_of_the_layout_and_the_screen(string name, KeyCode key)
+        {
+            GameController controller = Open(ScrollSamplesContent.ShopScene);
+            var shop = (ShopScreen)controller.m_screen!;
+            // After inserts at 10 the layout's order and the screen's differ; remove past the inserted items.
+            shop.Insert10ExtraItem();
+            for (int i = 0; i < 12; i++)
+            {
+                m_ui.Host.Input.SetKey(key, true);
+                m_ui.Host.Step();
+                m_ui.Host.Input.SetKey(key, false);
+                m_ui.Host.Step();
+            }
+            AScrollRectLayouter layouter = shop.m_layouter!;
+            Assert.Equal(28, layouter.allItems.Count);
+            Assert.True(layouter.allItems.All(i => i.Exists()), $"{name}: a destroyed item stayed in the layout");
+            Assert.Equal(layouter.allItems.OrderBy(i => i.GetInstanceID()), shop.items.OrderBy(i => i.GetInstanceID()));
         }
 
         [Fact]

@@ -29,8 +29,12 @@ namespace ScrollSamples
             if (Input.GetKeyDown(KeyCode.W)) Insert1ExtraItem();
             if (Input.GetKeyDown(KeyCode.A)) Add10ExtraItem();
             if (Input.GetKeyDown(KeyCode.S)) Insert10ExtraItem();
-            if (Input.GetKeyDown(KeyCode.E) && m_allItems.Count > 0 && m_layouter.RemoveItem(m_allItems[0])) DropFirst();
-            if (Input.GetKeyDown(KeyCode.R) && m_allItems.Count > 0 && m_layouter.RemoveItemAt(0)) DropFirst();
+            if (Input.GetKeyDown(KeyCode.E) && m_allItems.Count > 0)
+            {
+                ScrollLayoutItem first = m_allItems[0];
+                if (m_layouter.RemoveItem(first)) Drop(first);
+            }
+            if (Input.GetKeyDown(KeyCode.R) && m_allItems.Count > 0) RemoveFirstOfLayout();
             if (Input.GetKeyDown(KeyCode.T)) RemoveAllItems();
             if (Input.GetKeyDown(KeyCode.Z)) m_layouter.ScrollToPercent(0f, 1f, Ease.OutQuad);
             if (Input.GetKeyDown(KeyCode.X)) m_layouter.ScrollToPercent(0.5f, 1f, Ease.OutQuad);
@@ -45,11 +49,21 @@ namespace ScrollSamples
             if (Input.GetKeyDown(KeyCode.P)) m_layouter.ScrollToNextItem(1f, Ease.OutExpo);
         }
 
-        private void DropFirst()
+        /// <summary>
+        /// The layout's first item, which after inserts is not the screen's first: the one the layouter lets go of is
+        /// the one destroyed, so no destroyed object stays in the layout.
+        /// </summary>
+        private void RemoveFirstOfLayout()
         {
-            ScrollLayoutItem first = m_allItems[0];
-            m_allItems.RemoveAt(0);
-            Destroy(first.gameObject);
+            if (m_layouter!.allItems.Count == 0) return;
+            ScrollLayoutItem first = m_layouter.allItems[0];
+            if (m_layouter.RemoveItemAt(0)) Drop(first);
+        }
+
+        /// <summary>Forgets and destroys an item the screen made; one it did not make is not its to destroy.</summary>
+        private void Drop(ScrollLayoutItem item)
+        {
+            if (m_allItems.Remove(item)) Destroy(item.gameObject);
         }
 
         protected void RemoveAllItems()

@@ -56,7 +56,9 @@ namespace ScrollSamples
         public void Modify(ECurrency currency, int value)
         {
             int current = GetCurrency(currency);
-            int next = current + value;
+            // Saturated: a payout past the largest amount would otherwise wrap round to a negative one and be saved.
+            long sum = (long)current + value;
+            int next = sum > int.MaxValue ? int.MaxValue : sum < int.MinValue ? int.MinValue : (int)sum;
             if (next < 0)
             {
                 Debug.LogError("Trying to spend more than available! Currency: " + currency + ", current value: " +

@@ -56,8 +56,15 @@ namespace Game.Tests.Characters.Support
 
         public float GetDamage() => Attack;
 
+        /// <summary>How often a dodge was tried, and who is told of each try (with this model's id).</summary>
+        public int DodgeTries { get; private set; }
+
+        public Action<int>? DodgeTried;
+
         public void TryActivateDodge()
         {
+            DodgeTries++;
+            DodgeTried?.Invoke(PlayerId);
         }
     }
 

@@ -289,6 +289,58 @@ namespace Game.GamePlay.Actions
             }
         }
 
+        /// <summary>Set from an enemy routine's target choice until an attack has finished; read by the dodges.</summary>
+        internal bool EnemyAttackingNow
+        {
+            get => _enemyAttackingNow;
+            set => _enemyAttackingNow = value;
+        }
+
+        /// <summary>
+        /// A dodge watch of its own, on the physics step: the last slot first, every living character whose sensor
+        /// feels an enemy while one is attacking tries its dodge. The fight does not start it (its characters dodge
+        /// in their own routines); it runs until its token is cancelled.
+        /// </summary>
+        public async Task UpdatePlayersDodgeAsync(CancellationToken token)
+        {
+            while (!token.IsCancellationRequested)
+            {
+                await GameTask.WaitForFixedUpdate(token);
+                for (int i = _facade.TotalSlots - 1; i >= 0; i--)
+                {
+                    CharacterSlotController? slot = _facade[i];
+                    if (slot == null || !slot.HasPlayer || slot.GamePlayer is not { } player || !player.Exists()) continue;
+                    if (player.State == PlayerState.Killed) continue;
+                    TryDodge(player);
+                }
+            }
+        }
+
+        /// <summary>
+        /// One character's attack loop on the physics step, apart from its slot: from the next late update, while it
+        /// lives, it attacks a random enemy of the fight, dodges when an attacking enemy comes near, and waits for the
+        /// next physics step. The fight does not start it.
+        /// </summary>
+        public async Task StartAttackFromPlayerAsync(BaseGamePlayer player, CancellationToken token)
+        {
+            await GameTask.NextFrame(FramePhase.LateUpdate, token);
+            bool killed = player.PlayerModel.IsKilled;
+            while (!killed && !token.IsCancellationRequested)
+            {
+                List<IEnemyController> enemies = _enemies!;
+                // Between waves there is nothing to aim at: the loop only waits.
+                if (enemies.Count > 0) await player.StartAttackAsync(enemies[GameRandom.Range(0, enemies.Count)], token);
+                killed = player.PlayerModel.IsKilled;
+                TryDodge(player);
+                await GameTask.WaitForFixedUpdate(token);
+            }
+        }
+
+        private void TryDodge(BaseGamePlayer player)
+        {
+            if (_enemyAttackingNow && player.DetectInRadius != null && player.DetectInRadius.TryDetect(out _)) player.PlayerModel.TryActivateDodge();
+        }
+
         private async Task StartResurrectPlayerAsync(int slotIndex, PlayerType removedPlayerType)
         {
             await GameTask.Delay(_bowEnemyResurrectDelaySeconds, _token);
