@@ -102,17 +102,17 @@ namespace Game.Content.Characters
         }
 
         /// <summary>Canvas units of every label a player reads over a character: at least 11 px capitals at 540x960.</summary>
-        public const float LabelFontSize = 38f;
+        public const float LabelFontSize = 40f;
 
         private static (CharacterUI, UpgradeLevelView) Labels(Transform root, string displayName)
         {
             Canvas canvas = ContentParts.WorldCanvas("UI", root, new Vector3(0f, 1.62f, 0f), new Vector2(170f, 100f));
             RectTransform rt = canvas.rectTransform;
             // The name over the bar, each as wide as the spots stand apart at most, so no label runs over a neighbour's.
-            HpBar bar = ContentParts.HpBar(rt, new Vector2(150f, 40f), LabelFontSize);
-            bar.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(150f, 40f));
+            HpBar bar = ContentParts.HpBar(rt, new Vector2(150f, 42f), LabelFontSize);
+            bar.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 21f), new Vector2(150f, 42f));
             Text name = ContentParts.Label("Name", rt, displayName, LabelFontSize, Color.white, TextAnchor.LowerCenter);
-            name.rectTransform.Stretch(bottom: 44f, top: -14f, left: -20f, right: -20f);
+            name.rectTransform.Stretch(bottom: 46f, top: -16f, left: -20f, right: -20f);
             CharacterUI ui = canvas.gameObject.AddComponent<CharacterUI>();
             ui.HpBar = bar;
             ui.NameLabel = name;

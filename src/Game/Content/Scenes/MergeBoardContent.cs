@@ -186,7 +186,7 @@ namespace Game.Content.Scenes
         /// <summary>The bar of a damaged character, across the tile's foot.</summary>
         private static HpBar HpBarOf(RectTransform parent, float half)
         {
-            HpBar bar = ContentParts.HpBar(parent, new Vector2(half * 1.7f, 40f), CharacterTemplates.LabelFontSize);
+            HpBar bar = ContentParts.HpBar(parent, new Vector2(half * 1.7f, 42f), CharacterTemplates.LabelFontSize);
             bar.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, -half + 26f);
             bar.gameObject.SetActive(false);
             return bar;
