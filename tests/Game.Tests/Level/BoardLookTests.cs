@@ -48,6 +48,12 @@ namespace Game.Tests.Level
 
         private static UpgradeLevelView BadgeOf(MergeCharacterView view) => view.GetComponentInChildren<UpgradeLevelView>(true)!;
 
+        /// <summary>What a badge shows besides its number: the colours of its plates.</summary>
+        private static string LookOf(UpgradeLevelView badge) => string.Join(" ", badge.GetComponentsInChildren<UIImage>(true).Select(i => i.color.ToString()));
+
+        private static SpriteRenderer? RingOf(Component owner) =>
+            owner.GetComponentsInChildren<SpriteRenderer>(true).FirstOrDefault(r => r.name == "Level Ring");
+
         [Fact]
         public void Every_piece_and_its_badge_stand_inside_its_own_tile_and_the_badges_draw_over_every_piece()
         {
@@ -74,7 +80,7 @@ namespace Game.Tests.Level
                     // World renderers draw first, then every canvas: a badge on a world canvas is over every piece's sprite.
                     Canvas canvas = badge.GetComponentInParent<Canvas>()!;
                     Assert.Equal(RenderMode.WorldSpace, canvas.rootCanvas.renderMode);
-                    Assert.DoesNotContain(badge.GetComponentsInChildren<SpriteRenderer>(true), r => r != badge.Ring);
+                    Assert.DoesNotContain(badge.GetComponentsInChildren<SpriteRenderer>(true), r => r != RingOf(piece.View!));
                 }
                 game.Host.RunFrames(23);
             }
@@ -121,10 +127,11 @@ namespace Game.Tests.Level
             using GameSceneHost game = FullBoard();
             MergeCharacterModel[] pieces = game.Board.CharacterModels.Where(m => m.View != null).Take(3).ToArray();
             for (int i = 0; i < pieces.Length; i++) pieces[i].SetMergeValue(i + 1);
-            Color[] board = pieces.Select(p => BadgeOf(p.View!).Badge!.color).ToArray();
-            Color[] rings = pieces.Select(p => BadgeOf(p.View!).Ring!.color).ToArray();
+            string[] board = pieces.Select(p => LookOf(BadgeOf(p.View!))).ToArray();
+            Color?[] rings = pieces.Select(p => RingOf(p.View!)?.color).ToArray();
             Assert.Equal(3, board.Distinct().Count());
-            Assert.Equal(board, rings);
+            Assert.Equal(3, rings.Distinct().Count());
+            Assert.DoesNotContain(null, rings);
 
             BaseGamePlayer fighter = game.Facade[0]!.GamePlayer!;
             fighter.PlayerModel.MergeMode = true;
@@ -135,9 +142,10 @@ namespace Game.Tests.Level
                 UpgradeLevelView badge = fighter._upgradeLevelView!;
                 Assert.True(badge.gameObject.activeInHierarchy);
                 Assert.Equal(level.ToString(System.Globalization.CultureInfo.InvariantCulture), badge.Label!.text);
-                Assert.Equal(board[level - 1], badge.Badge!.color);
-                Assert.True(badge.Ring!.gameObject.activeInHierarchy, "the ring shows with the badge");
-                Assert.Equal(board[level - 1], badge.Ring.color);
+                Assert.Equal(board[level - 1], LookOf(badge));
+                SpriteRenderer ring = RingOf(fighter)!;
+                Assert.True(ring.gameObject.activeInHierarchy, "the ring shows with the badge");
+                Assert.Equal(rings[level - 1], ring.color);
             }
         }
     }
