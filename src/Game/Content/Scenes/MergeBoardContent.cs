@@ -194,11 +194,11 @@ namespace Game.Content.Scenes
 
         /// <summary>A low puff of dust to both sides where the hop lands.</summary>
         private static ParticleSettings DropDust() =>
-            ContentParts.Burst(14, 0.45f, new Vector2(0.5f, 1.2f), new Vector2(0.08f, 0.16f), Toon.Hex("FFF4DC").WithAlpha(0.95f),
+            ContentParts.Burst(18, 0.5f, new Vector2(0.6f, 1.4f), new Vector2(0.13f, 0.24f), Toon.Hex("FFF4DC").WithAlpha(0.95f),
                 Toon.Hex("C9A673").WithAlpha(0f), 0.6f, 150f, 90f);
 
         /// <summary>Stars that burst from the character and fall away as a new level shows.</summary>
         private static ParticleSettings Sparkle() =>
-            ContentParts.Burst(14, 0.6f, new Vector2(0.9f, 1.9f), new Vector2(0.09f, 0.16f), Toon.Hex("FFE27A"), Toon.Hex("FFFFFF").WithAlpha(0f), -3f);
+            ContentParts.Burst(18, 0.7f, new Vector2(1.1f, 2.3f), new Vector2(0.14f, 0.26f), Toon.Hex("FFE27A"), Toon.Hex("FFFFFF").WithAlpha(0f), -3f);
     }
 }
