@@ -66,7 +66,7 @@ namespace Game.Content.Scenes
         {
             UIImage veil = UIFactory.CreateImage("Board Lock", root, UiSprites.Panel, new Color(0.05f, 0.07f, 0.14f, 0.28f), sliced: true);
             veil.raycastTarget = false;
-            veil.rectTransform.Stretch(left: 16f, right: 16f, top: 1920f * 0.665f, bottom: 250f);
+            veil.rectTransform.Stretch(left: 16f, right: 16f, top: 1920f * 0.665f, bottom: 200f);
             CanvasGroup group = veil.gameObject.AddComponent<CanvasGroup>();
             group.blocksRaycasts = false;
             return group;
