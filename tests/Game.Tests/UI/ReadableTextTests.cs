@@ -8,7 +8,7 @@ using Xunit;
 namespace Game.Tests.UI
 {
     /// <summary>
-    /// Every text of the level a player reads is at least 11 px high (a capital letter or a digit, as drawn) in the
+    /// Every text of the level (and of the consent popups) a player reads is at least 11 px high (a capital letter or a digit, as drawn) in the
     /// default 540x960 window, and keeps its share of the window when the window is smaller.
     /// </summary>
     public sealed class ReadableTextTests
@@ -57,6 +57,11 @@ namespace Game.Tests.UI
             game.Board.CharacterModels[0].SetPlayerHp(10f, 40f);
             driver.Lock();
             Assert.True(game.Host.RunUntil(() => game.Facade.SpawnedEnemies.Count > 0, 3000), "an enemy comes");
+            // The consent popups, drawn on a screen canvas as the start screen shows them.
+            QModules.UserConsent.UserConsentSettings consent = Game.Content.Start.ConsentContent.CreateSettings();
+            Transform hud = game.Board.SummonButton!.transform.parent!;
+            consent.m_legalTermsPopup!.Instantiate(hud);
+            consent.m_personalizedAdsPopup!.Instantiate(hud);
             // A damage number, as the fighters and enemies fly them.
             Game.Content.Characters.ContentParts.DamageText.Instantiate(game.Facade[0]!.transform);
             game.Host.RunFrames(2);
