@@ -22,7 +22,7 @@ namespace Game.Content.Characters
 
         public static readonly Template<BaseGamePlayer> Hunter = Create<GamePlayer>(PlayerType.Hunter, "Hunter", WeaponTemplates.Spear);
         public static readonly Template<BaseGamePlayer> Saman = Create<GamePlayer>(PlayerType.Saman, "Saman", WeaponTemplates.Axe);
-        public static readonly Template<BaseGamePlayer> BomberMan = Create<GamePlayer>(PlayerType.BomberMan, "BomberMan", WeaponTemplates.Bombs);
+        public static readonly Template<BaseGamePlayer> BomberMan = Create<GamePlayer>(PlayerType.BomberMan, "Bomber", WeaponTemplates.Bombs);
         public static readonly Template<BaseGamePlayer> SamanMedic = Create<HealingGamePlayer>(PlayerType.SamanMedic, "Medic", WeaponTemplates.Lightning);
 
         public static Template<BaseGamePlayer>[] All => new[] { Hunter, Saman, BomberMan, SamanMedic };
@@ -71,7 +71,7 @@ namespace Game.Content.Characters
             detect._detectLayer = ContentLayers.EnemyMask;
             detect._radius = 1.6f;
 
-            (CharacterUI ui, UpgradeLevelView levelView) = Labels(root.transform, displayName, HunterArt.ColorOf(type));
+            (CharacterUI ui, UpgradeLevelView levelView) = Labels(root.transform, displayName);
             ParticleEmitter upgrade = ContentParts.Emitter("Upgrade VFX", root.transform, new Vector3(0f, 0.7f, 0f),
                 ContentParts.Burst(16, 0.7f, new Vector2(1.2f, 2.6f), new Vector2(0.12f, 0.22f), Toon.Hex("FFE27A"), Toon.Hex("FFFFFF").WithAlpha(0f), -3f),
                 CharacterSprites.Star, 20, false);
@@ -101,26 +101,26 @@ namespace Game.Content.Characters
                 medic._characterData = Resources.Load<SamanMedicCharacterData>(EntryPointContent.ConfigResourcePrefix + "SamanMedicCharacterData");
         }
 
-        private static (CharacterUI, UpgradeLevelView) Labels(Transform root, string displayName, Color color)
+        /// <summary>Canvas units of every label a player reads over a character: at least 11 px capitals at 540x960.</summary>
+        public const float LabelFontSize = 40f;
+
+        private static (CharacterUI, UpgradeLevelView) Labels(Transform root, string displayName)
         {
-            Canvas canvas = ContentParts.WorldCanvas("UI", root, new Vector3(0f, 1.62f, 0f), new Vector2(200f, 80f));
+            Canvas canvas = ContentParts.WorldCanvas("UI", root, new Vector3(0f, 1.62f, 0f), new Vector2(170f, 100f));
             RectTransform rt = canvas.rectTransform;
-            // The badge and the bar, side by side, stay narrower than the slots stand apart: no label runs over a neighbour's.
-            HpBar bar = ContentParts.HpBar(rt, new Vector2(112f, 26f), 20f);
-            bar.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(19f, 14f), new Vector2(112f, 26f));
-            Text name = ContentParts.Label("Name", rt, displayName, 26f, Color.white, TextAnchor.LowerCenter);
-            name.rectTransform.Stretch(bottom: 40f, top: -8f);
+            // The name over the bar, each as wide as the spots stand apart at most, so no label runs over a neighbour's.
+            HpBar bar = ContentParts.HpBar(rt, new Vector2(150f, 42f), LabelFontSize);
+            bar.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 21f), new Vector2(150f, 42f));
+            Text name = ContentParts.Label("Name", rt, displayName, LabelFontSize, Color.white, TextAnchor.LowerCenter);
+            name.rectTransform.Stretch(bottom: 46f, top: -16f, left: -20f, right: -20f);
             CharacterUI ui = canvas.gameObject.AddComponent<CharacterUI>();
             ui.HpBar = bar;
             ui.NameLabel = name;
 
-            UIImage badge = UIFactory.CreateImage("Level", rt, UiSprites.Panel, color, sliced: true);
-            badge.rectTransform.Place(new Vector2(0f, 0f), new Vector2(42f, 27f), new Vector2(34f, 34f));
-            Text level = ContentParts.Label("Label", badge.transform, "1", 25f, Color.white, TextAnchor.MiddleCenter);
-            level.rectTransform.Stretch();
-            UpgradeLevelView view = badge.gameObject.AddComponent<UpgradeLevelView>();
-            view.Label = level;
-            badge.gameObject.SetActive(false);
+            // The level sits on the character, at its head's back, with the level's ring on the ground at its feet.
+            UpgradeLevelView view = ContentParts.LevelBadge(rt, new Vector2(-72f, -112f));
+            view.Ring = ContentParts.LevelRing(root, new Vector3(0f, 0.03f, 0f), 0.8f, -4);
+            view.gameObject.SetActive(false);
             return (ui, view);
         }
     }

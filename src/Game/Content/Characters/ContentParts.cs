@@ -101,6 +101,38 @@ namespace Game.Content.Characters
             return t;
         }
 
+        /// <summary>
+        /// The merge-level badge on a world canvas: a round plate in the level's colour with an ink rim and the number
+        /// in white, centred at <paramref name="at"/> (canvas units).
+        /// </summary>
+        public static UpgradeLevelView LevelBadge(RectTransform parent, Vector2 at, float size = 58f, float fontSize = 40f)
+        {
+            UIImage rim = UIFactory.CreateImage("Level", parent, UiSprites.Panel, Toon.Ink, sliced: true);
+            rim.rectTransform.Place(new Vector2(0.5f, 0.5f), at, new Vector2(size, size));
+            rim.raycastTarget = false;
+            UIImage plate = UIFactory.CreateImage("Plate", rim.transform, UiSprites.Panel, MergeLevelLook.Of(1), sliced: true);
+            plate.rectTransform.Stretch(5f, 5f, 5f, 5f);
+            plate.raycastTarget = false;
+            Text label = Label("Label", rim.transform, "1", fontSize, Color.white, TextAnchor.MiddleCenter);
+            label.rectTransform.Stretch(0f, 0f, 0f, 2f);
+            label.raycastTarget = false;
+            UpgradeLevelView view = rim.gameObject.AddComponent<UpgradeLevelView>();
+            view.Label = label;
+            view.Badge = plate;
+            view.LevelColors = MergeLevelLook.Colors;
+            return view;
+        }
+
+        /// <summary>The level's ring on the ground under a character, <paramref name="width"/> units wide; hidden until its badge shows.</summary>
+        public static SpriteRenderer LevelRing(Transform parent, Vector3 localPosition, float width, int order)
+        {
+            SpriteRenderer ring = Sprite("Level Ring", parent, MergeLevelLook.Ring, order, localPosition);
+            ring.transform.localScale = new Vector3(width, width, 1f);
+            ring.color = MergeLevelLook.Of(1);
+            ring.gameObject.SetActive(false);
+            return ring;
+        }
+
         /// <summary>The game's hit-point bar: an ink frame, a pale back fill, the gradient fill and the "{0}/{1}" label.</summary>
         public static HpBar HpBar(Transform parent, Vector2 size, float fontSize, float frameWidth = 4f)
         {

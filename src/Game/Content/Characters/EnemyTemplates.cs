@@ -187,8 +187,9 @@ namespace Game.Content.Characters
             anim._animator = animator;
 
             float top = type == EnemyType.Bat ? 0.55f : size.y + 0.2f;
-            var canvas = ContentParts.WorldCanvas("UI", root.transform, new Vector3(0f, top, 0f), new Vector2(160f * barScale, 30f));
-            HpBar bar = ContentParts.HpBar(canvas.transform, new Vector2(130f * barScale, 22f), 17f);
+            // The HP numbers read as large as the hunters' own.
+            var canvas = ContentParts.WorldCanvas("UI", root.transform, new Vector3(0f, top + 0.05f, 0f), new Vector2(150f * barScale, 42f));
+            HpBar bar = ContentParts.HpBar(canvas.transform, new Vector2(150f * barScale, 42f), CharacterTemplates.LabelFontSize);
             bar.GetComponent<RectTransform>()!.Stretch();
 
             EnemyController c = root.AddComponent<EnemyController>();

@@ -2,6 +2,7 @@ using Engine;
 using Engine.UI;
 using Game.Content.Art;
 using Game.Content.Characters;
+using Game.Content.UI;
 using Game.UI;
 
 namespace Game.Content.Scenes
@@ -65,7 +66,7 @@ namespace Game.Content.Scenes
         {
             UIImage veil = UIFactory.CreateImage("Board Lock", root, UiSprites.Panel, new Color(0.05f, 0.07f, 0.14f, 0.28f), sliced: true);
             veil.raycastTarget = false;
-            veil.rectTransform.Stretch(left: 16f, right: 16f, top: 1920f * 0.665f, bottom: 250f);
+            veil.rectTransform.Stretch(left: 16f, right: 16f, top: 1920f * 0.665f, bottom: 200f);
             CanvasGroup group = veil.gameObject.AddComponent<CanvasGroup>();
             group.blocksRaycasts = false;
             return group;
@@ -115,18 +116,22 @@ namespace Game.Content.Scenes
             return panel;
         }
 
+        /// <summary>A game button with the library's grey look while it is not interactable, its label shadowed.</summary>
+        private static CustomButton GameButton(string name, Transform parent, string label, Color color, Vector2 at, Vector2 size, float fontSize,
+            Vector2 anchor)
+        {
+            CustomButton button = PolygonButtonFactory.Create(name, parent, label, color, size, fontSize);
+            ((RectTransform)button.transform).Place(anchor, at, size);
+            button.Label!.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(0f, -4f);
+            return button;
+        }
+
         private static (CustomButton summon, CustomButton go) BottomButtons(RectTransform root)
         {
-            Button summon = UIFactory.CreateButton("Summon", root, UiSprites.Button, string.Empty, 56f);
-            ((UIImage)summon.targetGraphic!).color = Toon.Hex("5CC43E");
-            summon.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(-250f, 120f), new Vector2(470f, 150f));
-            summon.GetComponentInChildren<Text>(true)!.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(0f, -4f);
-            CustomButton summonButton = summon.gameObject.AddComponent<CustomButton>();
-            Button go = UIFactory.CreateButton("Go", root, UiSprites.Button, "GO!", 72f);
-            ((UIImage)go.targetGraphic!).color = Toon.Hex("FF9A2E");
-            go.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(260f, 120f), new Vector2(420f, 150f));
-            go.GetComponentInChildren<Text>(true)!.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(0f, -4f);
-            return (summonButton, go.gameObject.AddComponent<CustomButton>());
+            CustomButton summon = GameButton("Summon", root, string.Empty, Toon.Hex("5CC43E"), new Vector2(-250f, 120f), new Vector2(470f, 150f), 56f,
+                new Vector2(0.5f, 0f));
+            CustomButton go = GameButton("Go", root, "GO!", Toon.Hex("FF9A2E"), new Vector2(260f, 120f), new Vector2(420f, 150f), 72f, new Vector2(0.5f, 0f));
+            return (summon, go);
         }
 
         private static UIParticleEmitter CoinBurst(RectTransform root, IconCountPanel coins)
@@ -163,11 +168,9 @@ namespace Game.Content.Scenes
             title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(520f, 100f));
             Text description = Label("Description", content, string.Empty, 92f, Toon.Hex("FFC93C"), TextAnchor.MiddleCenter, 6f);
             description.rectTransform.Stretch(top: 90f, bottom: 190f);
-            Button button = UIFactory.CreateButton("Button", content, UiSprites.Button, string.Empty, 58f);
-            ((UIImage)button.targetGraphic!).color = Toon.Hex("3FA9F5");
-            button.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(420f, 150f));
-            button.GetComponentInChildren<Text>(true)!.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(0f, -4f);
-            CustomButton custom = button.gameObject.AddComponent<CustomButton>();
+            CustomButton custom = GameButton("Button", content, string.Empty, Toon.Hex("3FA9F5"), new Vector2(0f, 110f), new Vector2(420f, 150f), 58f,
+                new Vector2(0.5f, 0f));
+            Button button = custom.Button!;
             // The back key (Escape) presses the popup's button while the popup is up.
             button.gameObject.AddComponent<Game.BackButton>().attachToUiButton = button;
             DefaultPopup frame = layer.gameObject.AddComponent<DefaultPopup>();

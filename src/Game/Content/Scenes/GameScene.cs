@@ -76,7 +76,7 @@ namespace Game.Content.Scenes
 
             MergeGameController controller = board.AddComponent<MergeGameController>();
             controller.Author(Config<MergeDataConfig>("MergeDataConfig"), hud.Summon, hud.Go, bottom, slotsArea.transform, (3, 2), hud.LockVeil,
-                slotTemplate, new Vector2(0f, -0.3f), new Vector2(0.45f, 0.12f), summonable, views);
+                slotTemplate, new Vector2(0f, -0.55f), new Vector2(0.3f, 0.08f), summonable, views);
         }
     }
 }

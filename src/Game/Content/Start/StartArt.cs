@@ -3,6 +3,7 @@ using Engine;
 using Engine.Painting;
 using Engine.UI;
 using Game.Content.Art;
+using Game.Content.UI;
 using Game.UI;
 
 namespace Game.Content.Start
@@ -86,14 +87,11 @@ namespace Game.Content.Start
         /// <summary>A rounded game button with a label; the press goes to <paramref name="onClick"/>.</summary>
         public static Button Button(string name, Transform parent, string label, Color tint, Vector2 position, Vector2 size, float fontSize = 56f)
         {
-            Button button = UIFactory.CreateButton(name, parent, UiSprites.Button, string.Empty);
-            ((UIImage)button.targetGraphic!).color = tint;
+            // A game button: the library's grey look while it is not interactable, never the engine's translucent tint.
+            CustomButton custom = PolygonButtonFactory.Create(name, parent, label, tint, size, fontSize);
+            Button button = custom.Button!;
             button.rectTransform.Place(new Vector2(0.5f, 0.5f), position, size);
-            Text text = button.GetComponentInChildren<Text>()!;
-            text.text = label;
-            text.fontSize = fontSize;
-            text.rectTransform.Stretch(0f, 0f, 0f, 14f);
-            Outline o = text.gameObject.AddComponent<Outline>();
+            Outline o = custom.Label!.gameObject.AddComponent<Outline>();
             o.effectColor = Ink;
             o.effectDistance = new Vector2(3f, -3f);
             return button;

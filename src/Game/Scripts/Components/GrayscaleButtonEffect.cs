@@ -22,11 +22,19 @@ namespace Game.Components
             return new Color(y, y, y, c.a);
         }
 
-        // A button that starts out not interactable raises no change, so the effect looks once itself.
-        protected override void Start()
+        // The button raises no change for its first state, nor for one made while it was hidden, so each time the
+        // effect is switched on it takes the look of the button's state itself.
+        protected override void OnEnable() => TakeButtonState();
+
+        // Authored after it was added, the effect looks once more on its first frame.
+        protected override void Start() => TakeButtonState();
+
+        private void TakeButtonState()
         {
             Button? button = GetComponent<Button>();
-            if (button != null && !button.interactable && _proceduralPolygon != null) OnDisabled();
+            if (button == null || _proceduralPolygon == null) return;
+            if (button.interactable) OnEnabled();
+            else OnDisabled();
         }
 
         public void OnDisabled()

@@ -23,11 +23,11 @@ namespace Game.Tests.Level.Support
     public sealed class GameSceneHost : IDisposable
     {
         public GameSceneHost(bool testCharacters = true, IPreferencesStore? preferences = null, int seed = 7, bool? bot = null,
-            Action<EngineContext>? beforeBoot = null)
+            Action<EngineContext>? beforeBoot = null, int width = 540, int height = 960)
         {
             Services.Clear();
             Log = new LogCapture();
-            Host = new HeadlessHost(new EngineOptions { RandomSeed = seed, ProductName = "Hunters" }, preferences);
+            Host = new HeadlessHost(new EngineOptions { RandomSeed = seed, ProductName = "Hunters" }, preferences, width, height);
             GameContent.Register(Host.Context);
             Screens.QuickStart.Prepare(Host.Context);
             if (bot.HasValue) Game.Content.Autoplay.AutoplayContent.Register(Host.Context, merges: bot.Value);

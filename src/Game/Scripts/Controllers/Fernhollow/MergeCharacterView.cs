@@ -1,5 +1,4 @@
 using System;
-using System.Globalization;
 using Engine;
 using Engine.Tweens;
 using Engine.UI;
@@ -92,8 +91,7 @@ namespace Game.Controllers.Fernhollow
 
         public void SetMergeValue(int value)
         {
-            if (_upgradeLevelView.Exists() && _upgradeLevelView!.Label.Exists())
-                _upgradeLevelView.Label!.text = value.ToString(CultureInfo.InvariantCulture);
+            if (_upgradeLevelView.Exists()) _upgradeLevelView!.Show(value);
             _upgradeParticles?.Play();
             Haptics.Stop();
             Haptics.PlayPreset(HapticPreset.RigidImpact);

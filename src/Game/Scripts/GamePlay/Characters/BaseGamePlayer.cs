@@ -1,5 +1,4 @@
 using System;
-using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Threading;
 using System.Threading.Tasks;
@@ -217,8 +216,7 @@ namespace Game.GamePlay.Characters
 
         private void SetLevelLabel()
         {
-            if (_upgradeLevelView?.Label != null && _playerModel != null)
-                _upgradeLevelView.Label.text = _playerModel.UpgradeLevel.ToString(CultureInfo.InvariantCulture);
+            if (_upgradeLevelView != null && _playerModel != null) _upgradeLevelView.Show(_playerModel.UpgradeLevel);
         }
 
         public virtual void ChangeOrder()
