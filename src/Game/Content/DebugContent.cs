@@ -1,3 +1,4 @@
+#if DEBUG
 using Engine;
 using Game.Startup;
 using UDM;
@@ -5,7 +6,7 @@ using UDM.UI;
 
 namespace Game.Content
 {
-    /// <summary>The debug overlays and the debug menu's template, as named resources (start-up uses them in debug builds).</summary>
+    /// <summary>The debug overlays and the debug menu's template, as named resources: debug builds only.</summary>
     public static class DebugContent
     {
         public static void Register(EngineContext context)
@@ -15,9 +16,8 @@ namespace Game.Content
             resources.Register(Preloading.LogConsoleResource, DebugOverlayTemplates.CreateLogConsole());
             resources.Register(DebugMenuLoading.DefaultDebugMenuResource,
                 DefaultDebugMenuTemplates.CreateMenuTemplate(DefaultDebugMenuTemplates.CreateRegistry()));
-#if DEBUG
             DebugMenuShowcase.Register(context);
-#endif
         }
     }
 }
+#endif

@@ -27,7 +27,9 @@ namespace Game.Content
             Characters.CharactersContent.Register(context);
             Bow.BowContent.Register(context);
 
+#if DEBUG
             DebugContent.Register(context);
+#endif
 
             AudioClipsRepository repository = AudioContent.CreateRepository();
             resources.Register(AudioContent.RepositoryResource, repository);

@@ -41,7 +41,7 @@ namespace UDM
             m_sinceRefresh += dt;
             if (m_sinceRefresh < RefreshSeconds || m_label == null || !IsShown) return;
             m_sinceRefresh = 0f;
-            m_label.text = string.Format(CultureInfo.InvariantCulture, "FPS {0:0.0}  ({1:0.0} ms)\nMEM {2:0.0} MB", Fps,
+            m_label.text = string.Format(CultureInfo.InvariantCulture, "FPS {0:0.0} ({1:0.0} ms)  MEM {2:0.0} MB", Fps,
                 Fps > 0f ? 1000f / Fps : 0f, MemoryMegabytes);
         }
     }

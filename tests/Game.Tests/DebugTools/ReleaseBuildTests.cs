@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
 using System.Linq;
@@ -8,22 +9,36 @@ using Xunit;
 
 namespace Game.Tests.DebugTools
 {
-    /// <summary>The Release build of the game carries no debug menu, cheat, wipe or forced crash: its types are read back.</summary>
+    /// <summary>
+    /// The Release build of the game carries no debug tool (menu framework, menus, cheats, wipe, forced crashes, log
+    /// console, FPS and memory monitor, frame throttle, invisible-UI switch, menu template): the types of every
+    /// assembly the executable ships with are read back.
+    /// </summary>
     public sealed class ReleaseBuildTests
     {
+        private static readonly string[] s_ownAssemblies = { "Hunters", "Engine.Desktop", "Game", "QModules", "Modules", "Engine" };
+
         private static readonly string[] s_debugOnlyTypes =
         {
             "Game.DebugMenu.ClearAllSavesMenu", "Game.DebugMenu.AddMoney", "Game.DebugMenu.UpgradesCheat", "Game.DebugMenu.HapticTester",
-            "Game.PlayerProgressDebugMenu", "Engine.CrashDiagnostics", "Engine.ProcessForcedCrashes",
+            "Game.PlayerProgressDebugMenu", "Engine.CrashDiagnostics", "Engine.ProcessForcedCrashes", "Engine.ForcedCrashCategory",
+            "Game.FramesSlowdown", "Game.InvisibleUI", "Game.Content.DebugContent", "Game.Content.DebugMenuShowcase",
+        };
+
+        // Wherever they would be moved to.
+        private static readonly string[] s_debugOnlyNames =
+        {
+            "ADebugMenu", "DebugMenuController", "DebugMenuLoading", "LogConsole", "FpsMemoryMonitor", "DefaultDebugMenuTemplates",
+            "DebugOverlayTemplates", "DefaultContainerRegistry", "FramesSlowdown", "InvisibleUI",
         };
 
         [Fact]
-        public void The_release_assemblies_have_no_debug_menu_types_and_no_forced_crashes()
+        public void No_shipped_release_assembly_has_a_debug_tool()
         {
             string root = RepositoryRoot();
-            string output = Path.Combine(root, "src", "Game", "bin", "Release", "net10.0");
-            // Up to date when the CI has built it already; otherwise this builds just the game's projects once.
-            var build = Process.Start(new ProcessStartInfo("dotnet", "build src/Game/Game.csproj -c Release --nologo -v q -warnaserror")
+            string output = Path.Combine(root, "src", "Hunters", "bin", "Release", "net10.0");
+            // Up to date when the CI has built it already; otherwise this builds the game's projects once.
+            var build = Process.Start(new ProcessStartInfo("dotnet", "build src/Hunters/Hunters.csproj -c Release --nologo -v q -warnaserror")
             {
                 WorkingDirectory = root,
                 RedirectStandardOutput = true,
@@ -41,14 +56,21 @@ namespace Game.Tests.DebugTools
             };
             try
             {
-                Assembly game = context.LoadFromAssemblyPath(Path.Combine(output, "Game.dll"));
-                Assembly engine = context.LoadFromAssemblyPath(Path.Combine(output, "Engine.dll"));
-                Type[] types = game.GetTypes().Concat(engine.GetTypes()).ToArray();
-
+                var read = new List<string>();
+                var types = new List<Type>();
+                foreach (string dll in Directory.GetFiles(output, "*.dll"))
+                {
+                    Assembly assembly = context.LoadFromAssemblyPath(dll);
+                    read.Add(assembly.GetName().Name!);
+                    types.AddRange(assembly.GetTypes());
+                }
+                Assert.Empty(s_ownAssemblies.Except(read));
                 Assert.Contains(types, t => t.FullName == "Game.Startup.Preloading");
+
+                Assert.Empty(types.Where(t => t.Namespace == "UDM" || t.Namespace?.StartsWith("UDM.", StringComparison.Ordinal) == true).Select(t => t.FullName));
                 Assert.DoesNotContain(types, t => DerivesFrom(t, "UDM.ADebugMenu"));
                 Assert.Empty(types.Select(t => t.FullName).Intersect(s_debugOnlyTypes));
-                Assert.DoesNotContain(types, t => t.FullName == "Engine.ForcedCrashCategory");
+                Assert.Empty(types.Where(t => s_debugOnlyNames.Contains(t.Name)).Select(t => t.FullName));
             }
             finally
             {

@@ -1,3 +1,4 @@
+#if DEBUG
 using Engine;
 using Engine.UI;
 using Game.Tests.Framework.Support;
@@ -72,3 +73,4 @@ namespace Game.Tests.DebugTools
         }
     }
 }
+#endif

@@ -8,7 +8,9 @@ using Modules.ObjectTracking;
 using Modules.ServiceLocator;
 using Modules.SessionTracking;
 using Modules.Storage;
+#if DEBUG
 using UDM;
+#endif
 using Xunit;
 
 namespace Game.Tests.Framework
@@ -54,6 +56,7 @@ namespace Game.Tests.Framework
             Assert.True(GameObject.Find("PauseListener")!.scene.IsKept);
         }
 
+#if DEBUG
         [Fact]
         public void A_release_build_creates_no_debug_overlay()
         {
@@ -87,6 +90,7 @@ namespace Game.Tests.Framework
             Assert.NotNull(EngineObject.FindObjectOfType<FpsMemoryMonitor>());
             Assert.Null(GameObject.Find("EntryPoint"));
         }
+#endif
 
         [Fact]
         public void The_phases_step_one_at_a_time_and_refuse_a_reset()

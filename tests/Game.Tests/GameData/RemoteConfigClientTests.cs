@@ -40,7 +40,7 @@ namespace Game.Tests.GameData
 
             Assert.Equal((0, 0), (_cloud.Initializations, _cloud.SignIns));
             Assert.True(_log.Contains(LogLevel.Info, "CGS Initializer:Initialized"), _log.Dump());
-            Assert.True(_log.Contains(LogLevel.Info, "Cloud Authentication:known"), _log.Dump());
+            Assert.True(_log.Contains(LogLevel.Info, "Cloud Authentication:know********"), _log.Dump());
         }
 
         public static IEnumerable<object[]> Completions() => new[]

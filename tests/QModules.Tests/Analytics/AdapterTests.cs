@@ -127,7 +127,6 @@ namespace QModules.Tests.Analytics
                 var ev = new AttributionEvent("LAUNCH");
                 ev.AddCallbackParameter("k", "v");
                 sdk.TrackEvent(ev);
-                host.Host.Step(); // the install is remembered on the main thread
 
                 string[] lines = File.ReadAllLines(sdk.FilePath);
                 Assert.Equal(3, lines.Length);

@@ -199,6 +199,40 @@ namespace QModules.Tests.Analytics
             }
         }
 
+        [Theory]
+        [InlineData("a bad environment setting (after the handlers were subscribed)", false, "ArgumentOutOfRangeException")]
+        [InlineData("no session tracker among the trackers (before anything was subscribed)", true, "list no AnalyticsModuleTracker")]
+        public void A_start_that_failed_can_be_retried_and_is_never_reported_as_started(string what, bool noSessionTracker, string failure)
+        {
+            using var host = new ModuleHost(s =>
+            {
+                s.enableAdjustAndroid = true;
+                s.maxWaitForInstallParameters = 0f;
+                if (noSessionTracker) s.trackers = Array.Empty<AScriptableTracker>();
+                else s.adjustEnvironment = (EnvironmentType)7;
+            });
+            // The start screen asks again on every show while the module is not started.
+            for (int show = 1; show <= 2; show++)
+            {
+                Task failed = AnalyticsModule.Initialize(null);
+                host.Host.RunFrames(3);
+                Assert.True(failed.IsCompletedSuccessfully, what);
+                Assert.False(AnalyticsModule.isInitialized, what);
+                Assert.Equal(show, host.Log.Messages(LogLevel.Exception).FindAll(m => m.Contains(failure, StringComparison.Ordinal)).Count);
+                Assert.Empty(host.Log.Messages(LogLevel.Error).FindAll(m => m.Contains("Analytics Module was already initialized!", StringComparison.Ordinal)
+                    || m.Contains("already initializing", StringComparison.Ordinal)));
+                Assert.Empty(EngineObject.FindObjectsOfType<AnalyticsModule>());
+            }
+
+            if (noSessionTracker) host.Settings.trackers = new AScriptableTracker[] { host.SessionTracker };
+            else host.Settings.adjustEnvironment = EnvironmentType.Development;
+            host.StartModule();
+            Assert.True(AnalyticsModule.isInitialized, what);
+            Assert.Single(EngineObject.FindObjectsOfType<AnalyticsModule>());
+            host.Host.RunFrames(3);
+            Assert.Equal(new[] { "AMPLITUDE]: LAUNCH_FIRST_TIME", "AMPLITUDE]: LAUNCH_SESSION_STARTED" }, host.SentEvents().GetRange(0, 2));
+        }
+
         [Fact]
         public void A_second_start_while_the_first_is_still_running_is_refused()
         {
@@ -210,7 +244,7 @@ namespace QModules.Tests.Analytics
             id.Answer("38400000-8cf0-11bd-b23e-10b96e40000d");
             host.Host.RunFrames(2);
             Assert.True(first.IsCompleted);
-            Assert.Equal(AnalyticsDebug.Prefix + "Analytics Module was already initialized!", Assert.Single(host.Log.Messages(LogLevel.Error)));
+            Assert.Equal(AnalyticsDebug.Prefix + "Analytics Module is already initializing!", Assert.Single(host.Log.Messages(LogLevel.Error)));
             Assert.Single(EngineObject.FindObjectsOfType<AnalyticsModule>());
             Assert.Equal("38400000-8cf0-11bd-b23e-10b96e40000d", AnalyticsModule.GetUserData("idfa_gaid"));
         }

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.IO;
 using System.Threading.Tasks;
 using Engine;
 using QModules.Analytics;
@@ -9,8 +10,22 @@ using Xunit;
 
 namespace QModules.Tests.Analytics
 {
-    public sealed class PipelineTests
+    /// <summary>
+    /// The pipeline on the file store: a restart is a new store and a new engine reading the same folder, so what the
+    /// queue did not write to disk is lost there as it would be on a device.
+    /// </summary>
+    public sealed class PipelineTests : IDisposable
     {
+        private readonly string m_folder = Path.Combine(Path.GetTempPath(), "hunters-queue-" + Guid.NewGuid().ToString("N"));
+
+        public void Dispose()
+        {
+            if (Directory.Exists(m_folder)) Directory.Delete(m_folder, recursive: true);
+        }
+
+        /// <summary>The queue as a new process would read it from disk.</summary>
+        private string QueueOnDisk() => new JsonFilePreferencesStore(m_folder).GetString(TrackEventCacheDataQueue.EVENTS_TO_TRACK_KEY, "(none)");
+
         private sealed class GameTracker : NoUserDataScriptableTracker
         {
             public bool ThrowOnce;
@@ -36,10 +51,12 @@ namespace QModules.Tests.Analytics
         [Fact]
         public void Three_stored_events_are_sent_after_a_restart_one_per_frame_in_order()
         {
-            using var host = new ModuleHost();
-            // What an earlier run left: an attribution received, three events still queued.
+            using var host = new ModuleHost(folder: m_folder);
+            // What an earlier run left on disk: an attribution received, three events still queued.
             Preferences.SetString(InstallParameters.KEY, "{\"m_haveBeenReceived\":true}");
             Preferences.SetString(TrackEventCacheDataQueue.EVENTS_TO_TRACK_KEY, QueueOf("a", "b", "c"));
+            Preferences.Save();
+            host.Restart(quit: false);
 
             Task start = AnalyticsModule.Initialize(null);
             Assert.Empty(host.SentEvents());
@@ -55,7 +72,8 @@ namespace QModules.Tests.Analytics
             host.Host.RunFrames(5);
             Assert.Equal(new[] { "AMPLITUDE]: a", "AMPLITUDE]: b", "AMPLITUDE]: c", "AMPLITUDE]: LAUNCH_FIRST_TIME", "AMPLITUDE]: LAUNCH_SESSION_STARTED" },
                 host.SentEvents());
-            Assert.Equal("{\"m_data\":[]}", Preferences.GetString(TrackEventCacheDataQueue.EVENTS_TO_TRACK_KEY));
+            // Each event sent left the disk at once: a kill now would send none of them again.
+            Assert.Equal("{\"m_data\":[]}", QueueOnDisk());
         }
 
         [Fact]
@@ -66,13 +84,14 @@ namespace QModules.Tests.Analytics
             {
                 tracker = AddTracker(s);
                 s.maxWaitForInstallParameters = 1000f;
-            });
+            }, folder: m_folder);
             _ = AnalyticsModule.Initialize(null);
             host.Host.RunFrames(2);
             tracker!.Send("a");
             tracker.Send("b");
             tracker.Send("c");
             Assert.Empty(host.SentEvents());
+            // Killed: nothing is saved at quit, the next run reads only what the queue wrote.
             host.Restart(quit: false);
 
             _ = AnalyticsModule.Initialize(null);
@@ -135,14 +154,13 @@ namespace QModules.Tests.Analytics
         public void With_the_gate_closed_events_queue_and_once_it_opens_leave_one_per_frame_with_new_ones_behind()
         {
             GameTracker? tracker = null;
-            using var host = new ModuleHost(s => tracker = AddTracker(s));
+            using var host = new ModuleHost(s => tracker = AddTracker(s), folder: m_folder);
             host.Settings.maxWaitForInstallParameters = 1000f;
             _ = AnalyticsModule.Initialize(null);
             host.Host.RunFrames(2);
             tracker!.Send("queued", new Dictionary<string, object?> { ["level"] = 3, ["bad value"] = null, ["win"] = true, ["price"] = 4.99f });
             Assert.Empty(host.SentEvents());
-            Assert.Contains("\"m_eventDataValues\":[\"3\",\"__ANALYTICS_MODULE_NULL_VALUE\",\"True\",\"4.99\"]",
-                Preferences.GetString(TrackEventCacheDataQueue.EVENTS_TO_TRACK_KEY), StringComparison.Ordinal);
+            Assert.Contains("\"m_eventDataValues\":[\"3\",\"__ANALYTICS_MODULE_NULL_VALUE\",\"True\",\"4.99\"]", QueueOnDisk(), StringComparison.Ordinal);
 
             host.Sdk.ReportFromAnotherThread(FakeAttributionSdk.Organic());
             host.Host.Step();
@@ -165,13 +183,14 @@ namespace QModules.Tests.Analytics
             {
                 tracker = AddTracker(s);
                 s.enableAdjustAndroid = false;
-            });
+            }, folder: m_folder);
             host.StartModule();
             host.Host.RunFrames(3);
             int before = host.SentEvents().Count;
             tracker!.Send("direct");
             Assert.Equal(before + 1, host.SentEvents().Count);
             Assert.False(Preferences.HasKey(TrackEventCacheDataQueue.EVENTS_TO_TRACK_KEY));
+            Assert.Equal("(none)", QueueOnDisk());
         }
 
         [Fact]

@@ -22,6 +22,17 @@ namespace QModules.Tests.Support
 
         public void GetAdid(Action<string?> callback) => callback(Adid);
 
+        /// <summary>What the service answers when asked for the install's attribution.</summary>
+        public SdkAttribution? Current { get; set; }
+
+        public int AttributionRequests { get; private set; }
+
+        public void GetAttribution(Action<SdkAttribution?> callback)
+        {
+            AttributionRequests++;
+            callback(Current);
+        }
+
         public void TrackEvent(AttributionEvent attributionEvent) => Events.Add(attributionEvent);
 
         public void TrackAdRevenue(AttributionAdRevenue adRevenue) => AdRevenues.Add(adRevenue);

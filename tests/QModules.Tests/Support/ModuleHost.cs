@@ -17,17 +17,25 @@ namespace QModules.Tests.Support
         public static readonly DateTime Start = new(2025, 1, 1, 10, 0, 0, DateTimeKind.Utc);
 
         private readonly Action<AnalyticsModuleSettings>? m_configure;
+        private readonly Func<IAttributionSdk>? m_sdk;
 
-        public ModuleHost(Action<AnalyticsModuleSettings>? configure = null, IPreferencesStore? preferences = null, DateTime? now = null)
+        private readonly string? m_folder;
+
+        /// <param name="folder">When given, the preferences are the file store of this folder, and every restart reads
+        /// them back from disk with a new store.</param>
+        public ModuleHost(Action<AnalyticsModuleSettings>? configure = null, IPreferencesStore? preferences = null, DateTime? now = null,
+            string? folder = null, Func<IAttributionSdk>? sdk = null)
         {
             m_configure = configure;
-            Preferences = preferences ?? new MemoryPreferencesStore();
+            m_folder = folder;
+            m_sdk = sdk;
+            Preferences = folder != null ? new JsonFilePreferencesStore(folder) : preferences ?? new MemoryPreferencesStore();
             Clock = new CustomTimeProvider(now ?? Start);
             Log = new LogCapture();
             Boot();
         }
 
-        public IPreferencesStore Preferences { get; }
+        public IPreferencesStore Preferences { get; private set; }
         public CustomTimeProvider Clock { get; }
         public LogCapture Log { get; }
         public HeadlessHost Host { get; private set; } = null!;
@@ -51,7 +59,7 @@ namespace QModules.Tests.Support
             AnalyticsClock.provider = Clock;
             Host = new HeadlessHost(new EngineOptions { RandomSeed = 5, Version = "1.2.3", ProductName = "Hunters" }, Preferences);
             Sdk = new FakeAttributionSdk();
-            Services.Set<IAttributionSdk>(Sdk);
+            Services.Set<IAttributionSdk>(m_sdk?.Invoke() ?? Sdk);
             SessionTracker = new AnalyticsModuleTracker { name = "AnalyticsModuleTracker" };
             ConsentSettings = new UserConsentSettings
             {
@@ -71,6 +79,8 @@ namespace QModules.Tests.Support
         {
             if (quit) Host.Context.Shutdown();
             Host.Context.Dispose();
+            // A new process knows only what reached the disk.
+            if (m_folder != null) Preferences = new JsonFilePreferencesStore(m_folder);
             Boot();
         }
 

@@ -2,6 +2,7 @@ using System;
 using System.Threading.Tasks;
 using Engine;
 using Game.CGS.Services;
+using QModules.Analytics;
 
 namespace Game.CGS
 {
@@ -33,7 +34,7 @@ namespace Game.CGS
         {
             ICloudAuthentication authentication = CloudServices.Authentication;
             if (!authentication.IsSignedIn) await authentication.SignInAnonymouslyAsync();
-            Debug.Log("Cloud Authentication:" + authentication.PlayerId);
+            Debug.Log("Cloud Authentication:" + IdentifierMask.Mask(authentication.PlayerId));
         }
     }
 }

@@ -1,3 +1,4 @@
+#if DEBUG
 using System.Diagnostics;
 using Engine;
 
@@ -64,3 +65,4 @@ namespace Game
         }
     }
 }
+#endif

@@ -1,3 +1,4 @@
+#if DEBUG
 using System.Collections.Generic;
 using Engine;
 using Engine.UI;
@@ -43,3 +44,4 @@ namespace Game
         }
     }
 }
+#endif

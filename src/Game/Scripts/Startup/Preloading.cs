@@ -9,7 +9,9 @@ using Modules.ServiceLocator;
 using Modules.SessionTracking;
 using Modules.Storage;
 using Newtonsoft.Json;
+#if DEBUG
 using UDM;
+#endif
 
 namespace Game.Startup
 {
@@ -20,8 +22,10 @@ namespace Game.Startup
     public static class Preloading
     {
         public const string EntryPointResource = "EntryPoint";
+#if DEBUG
         public const string FpsMemoryMonitorResource = "Debug/FpsMemoryMonitor";
         public const string LogConsoleResource = "Debug/LogConsole";
+#endif
         public const int TweenCapacity = 50;
         public const int SequenceCapacity = 50;
 
@@ -83,9 +87,10 @@ namespace Game.Startup
                 sync ? "True" : "False"));
         }
 
-        /// <summary>The debug overlays, in development builds only.</summary>
+        /// <summary>The debug overlays, in development builds only; Release builds carry none of them.</summary>
         public static void MaybeShowDebugMenu()
         {
+#if DEBUG
             if (!IsDebugMenuEnabled()) return;
             ObjectTrackerDebugInfo.ShowDebugInfo();
             InstantiateResource(FpsMemoryMonitorResource);
@@ -93,6 +98,7 @@ namespace Game.Startup
             DebugMenuController menu = DebugMenuLoading.LoadDefaultDebugMenu();
             menu.DebugButton()?.AddComponent<InvisibleUI>();
             menu.SetDebugButtonVerticalAnchor(0.75f);
+#endif
         }
 
         private static void InstantiateResource(string name)

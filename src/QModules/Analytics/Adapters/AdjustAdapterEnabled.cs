@@ -63,6 +63,14 @@ namespace QModules.Analytics
             _ = CheckForAttributionTimeout(installParameters);
             _ = SynchronizeAttributionChangedWithMainThread(m_onAttributionChanged);
             m_sdk.Start(config);
+            // The service tells an attribution once per install. A record that lost it (a reset of the preferences,
+            // a kill before it was saved) asks for the one the service has, instead of waiting out the time-out.
+            if (!installParameters.haveBeenReceived) m_sdk.GetAttribution(KnownAttribution);
+        }
+
+        private void KnownAttribution(SdkAttribution? attribution)
+        {
+            if (attribution != null) AttributionChangedDelegate(attribution);
         }
 
         private static AttributionEnvironment ToSdkEnvironment(EnvironmentType environment) => environment switch

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Globalization;
 
@@ -14,12 +15,20 @@ namespace QModules.Analytics
                 return;
             }
             TrackEvent(eventName, eventData, endPoint);
-            // Each held event leaves the list before it is processed, so one that fails is never sent twice.
+            // Each held event leaves the list before it is processed, so one that fails is never sent twice; its
+            // failure is its own and neither stops the others nor fails the start-up that opened the session.
             while (m_eventsBeforeSession.Count > 0)
             {
                 EventCache held = m_eventsBeforeSession[0];
                 m_eventsBeforeSession.RemoveAt(0);
-                TrackEvent(held.eventName, held.eventData, held.endPoint);
+                try
+                {
+                    TrackEvent(held.eventName, held.eventData, held.endPoint);
+                }
+                catch (Exception e)
+                {
+                    AnalyticsDebug.LogException(e);
+                }
             }
         }
 

@@ -87,16 +87,43 @@ namespace QModules.Analytics
 
         private static async Task InternalInitialize(string? customUserId)
         {
-            // Guarded from the first call on, so a second call during start-up cannot make a second module.
-            if (isInitialized || s_startRequested)
+            if (isInitialized)
             {
                 AnalyticsDebug.LogError("Analytics Module was already initialized!");
                 return;
             }
+            // Guarded from the first call on, so a second call during start-up cannot make a second module.
+            if (s_startRequested)
+            {
+                AnalyticsDebug.LogError("Analytics Module is already initializing!");
+                return;
+            }
             s_startRequested = true;
             var go = new GameObject(ObjectName);
-            m_instance = go.AddComponent<AnalyticsModule>();
-            await m_instance.InstanceInitialize(customUserId);
+            AnalyticsModule module = go.AddComponent<AnalyticsModule>();
+            m_instance = module;
+            try
+            {
+                await module.InstanceInitialize(customUserId);
+            }
+            catch
+            {
+                // A start that failed leaves nothing behind, so a later call starts afresh.
+                if (!isInitialized) module.Abandon();
+                throw;
+            }
+        }
+
+        private void Abandon()
+        {
+            Unsubscribe();
+            if (m_instance == this)
+            {
+                m_instance = null;
+                s_startRequested = false;
+                settings = null;
+            }
+            Destroy(gameObject);
         }
 
         private async Task InstanceInitialize(string? customUserId)

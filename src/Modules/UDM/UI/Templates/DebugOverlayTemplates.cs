@@ -10,10 +10,11 @@ namespace UDM.UI
         {
             OverlayCanvas(root, DefaultDebugMenuTemplates.SortingOrder - 1);
             UIImage panel = UIFactory.CreateImage("Panel", root.transform, DebugMenuLook.Rounded, new Color(0f, 0f, 0f, 0.6f), sliced: true);
-            // In the gap of the top HUD row, between the coin and the wave counters; the boss bar takes the row below.
-            panel.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(270f, 80f));
-            Text label = UIFactory.CreateText("Text", panel.transform, "FPS --\nMEM --", 25f, new Color(0.5f, 1f, 0.55f, 1f), TextAnchor.MiddleLeft);
-            label.rectTransform.Stretch(14f, 8f, 4f, 4f);
+            // One thin line hung from the top edge, above the screens' titles and the HUD's counters (they begin
+            // lower), so it covers none of them.
+            panel.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.zero, new Vector2(400f, 34f));
+            Text label = UIFactory.CreateText("Text", panel.transform, "FPS --  MEM --", 22f, new Color(0.5f, 1f, 0.55f, 1f), TextAnchor.MiddleCenter);
+            label.rectTransform.Stretch(8f, 8f, 2f, 2f);
             label.raycastTarget = false;
             FpsMemoryMonitor monitor = root.AddComponent<FpsMemoryMonitor>();
             monitor.m_panel = panel.gameObject;

@@ -12,6 +12,9 @@ namespace UDM.UI
         // Above the game's screens and below the drop-down lists' layer (30000), so an open list shows over the menu.
         public const int SortingOrder = 20000;
 
+        /// <summary>The debug button's width in reference units (16 px of a 540 px wide window).</summary>
+        public const float TabWidth = 32f;
+
         public static DefaultContainerRegistry CreateRegistry() => new()
         {
             name = "DefaultContainerRegistry",
@@ -133,10 +136,12 @@ namespace UDM.UI
 
             UIImage buttonImage = UIFactory.CreateImage("DebugButton", root.transform, DebugMenuLook.Rounded, DebugMenuLook.SectionOn, sliced: true);
             buttonImage.raycastTarget = true;
-            buttonImage.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(110f, 110f));
+            // A narrow tab flush with the right edge: it stays where start-up anchors it without covering the
+            // right-most column of a screen, which keeps a margin of about this width.
+            buttonImage.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.zero, new Vector2(TabWidth, 130f));
             Button debugButton = buttonImage.gameObject.AddComponent<Button>();
             debugButton.targetGraphic = buttonImage;
-            Text glyph = UIFactory.CreateText("Label", buttonImage.transform, "DBG", 34f, new Color(0.15f, 0.1f, 0.05f, 1f), TextAnchor.MiddleCenter, FontStyle.Bold);
+            Text glyph = UIFactory.CreateText("Label", buttonImage.transform, "D\nB\nG", 24f, new Color(0.15f, 0.1f, 0.05f, 1f), TextAnchor.MiddleCenter, FontStyle.Bold);
             glyph.rectTransform.Stretch();
             glyph.raycastTarget = false;
 

@@ -12,6 +12,9 @@ namespace QModules.Analytics
 
         void GetAdid(Action<string?> callback);
 
+        /// <summary>The install's current attribution, or none while the service has not attributed it yet.</summary>
+        void GetAttribution(Action<SdkAttribution?> callback);
+
         void TrackEvent(AttributionEvent attributionEvent);
 
         void TrackAdRevenue(AttributionAdRevenue adRevenue);
