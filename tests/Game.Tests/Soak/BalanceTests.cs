@@ -1,10 +1,8 @@
+using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Text;
-using Game.GamePlay.Actions;
-using Game.Tests.Level.Support;
-using Modules.EventBus;
-using Modules.ServiceLocator;
+using System.Threading.Tasks;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -12,58 +10,60 @@ namespace Game.Tests.Soak
 {
     /// <summary>
     /// Merging decides a level: over twenty seeds the bot that merges wins and the bot that only summons loses,
-    /// each level played headless from the start scene to its end popup. Counted, not frame by frame, so a change of
-    /// the fight's physics moves single levels without breaking the rule.
+    /// each level played headless from the start scene to its end by the level worker, a few processes side by side.
+    /// Counted, not frame by frame, so a change of the fight's physics moves single levels without breaking the rule.
     /// </summary>
     public sealed class BalanceTests
     {
         private const int Seeds = 20;
         private const int Allowed = 1;
-        private const int MaxFrames = 60 * 60 * 5;
 
         private readonly ITestOutputHelper _output;
 
         public BalanceTests(ITestOutputHelper output) => _output = output;
 
-        private static (ActionType? End, int Frames) Play(bool merges, int seed)
+        private static string Name(PlayedLevel? level) => level?.End switch
         {
-            using var game = new GameSceneHost(testCharacters: false, bot: merges, seed: seed);
-            ActionType? end = null;
-            Services.Get<IEventBus>()!.Subscribe<ActionChangeEventData>(m =>
-            {
-                if (m.Started && m.ActionType is ActionType.GameWin or ActionType.GameOver) end = m.ActionType;
-            });
-            int start = Engine.Time.frameCount;
-            game.Host.RunUntil(() => end != null, MaxFrames);
-            return (end, Engine.Time.frameCount - start);
-        }
-
-        private static string Name(ActionType? end) => end switch
-        {
-            ActionType.GameWin => "win",
-            ActionType.GameOver => "loss",
+            "GameWin" => "win",
+            "GameOver" => "loss",
+            null when level == null => "not played",
             _ => "no end",
         };
 
         [Fact]
-        public void Over_twenty_seeds_the_merging_bot_wins_and_the_bot_that_never_merges_loses()
+        public async Task Over_twenty_seeds_the_merging_bot_wins_and_the_bot_that_never_merges_loses()
         {
+            int workers = Math.Clamp(Environment.ProcessorCount / 4, 2, 5);
+            var runs = new List<Task<(List<PlayedLevel> Levels, string Errors)>>();
+            for (int w = 0; w < workers; w++)
+            {
+                int first = 1 + w * Seeds / workers, last = (w + 1) * Seeds / workers;
+                runs.Add(LevelWorkerRun.PlayAsync(first, last));
+            }
+            var played = new Dictionary<(int, bool), PlayedLevel>();
+            var errors = new StringBuilder();
+            foreach (var run in runs)
+            {
+                (List<PlayedLevel> levels, string runErrors) = await run;
+                foreach (PlayedLevel level in levels) played[(level.Seed, level.Merges)] = level;
+                errors.Append(runErrors);
+            }
+
             var table = new StringBuilder("| seed | merging | never merging |\n|---|---|---|\n");
-            int mergingWins = 0, plainLosses = 0;
-            var unended = new List<string>();
+            int mergingWins = 0, plainLosses = 0, unended = 0;
             for (int seed = 1; seed <= Seeds; seed++)
             {
-                (ActionType? merged, int mergedFrames) = Play(merges: true, seed);
-                (ActionType? plain, int plainFrames) = Play(merges: false, seed);
-                if (merged == ActionType.GameWin) mergingWins++;
-                if (plain == ActionType.GameOver) plainLosses++;
-                if (merged == null) unended.Add($"seed {seed} merging");
-                if (plain == null) unended.Add($"seed {seed} never merging");
+                played.TryGetValue((seed, true), out PlayedLevel? merged);
+                played.TryGetValue((seed, false), out PlayedLevel? plain);
+                if (merged?.End == "GameWin") mergingWins++;
+                if (plain?.End == "GameOver") plainLosses++;
+                if (merged?.End == null) unended++;
+                if (plain?.End == null) unended++;
                 table.AppendLine(CultureInfo.InvariantCulture,
-                    $"| {seed} | {Name(merged)} ({mergedFrames} frames) | {Name(plain)} ({plainFrames} frames) |");
+                    $"| {seed} | {Name(merged)} ({merged?.Frames ?? 0} frames) | {Name(plain)} ({plain?.Frames ?? 0} frames) |");
             }
             _output.WriteLine(table.ToString());
-            Assert.True(unended.Count == 0, "levels that did not end: " + string.Join(", ", unended) + "\n" + table);
+            Assert.True(unended == 0, $"{unended} levels did not end or were not played\n{table}{errors}");
             Assert.True(mergingWins >= Seeds - Allowed, $"the merging bot won {mergingWins} of {Seeds}\n{table}");
             Assert.True(plainLosses >= Seeds - Allowed, $"the bot that never merges lost {plainLosses} of {Seeds}\n{table}");
         }
