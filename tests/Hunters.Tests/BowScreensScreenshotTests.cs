@@ -9,31 +9,69 @@ namespace Hunters.Tests
     /// <summary>The bow game and the upgrades screen in the real window, each opened by its scene name.</summary>
     public sealed class BowScreensScreenshotTests
     {
-        [Theory]
-        [InlineData("the bow game shows its red coin targets", "BowGame", false, 0xE8, 0x41, 0x2F)]
-        [InlineData("the bow game plays itself", "BowGame", true, 0xE8, 0x41, 0x2F)]
-        [InlineData("the upgrades screen shows its green upgrade buttons", "Upgrades", false, 0x5C, 0xC4, 0x3E)]
-        public void A_showcase_scene_opens_by_name_and_draws(string name, string scene, bool autoplay, int r, int g, int b)
+        private static PngImage Shot(TempFolder temp, string scene, int frames, bool autoplay)
         {
-            _ = name;
-            using var temp = new TempFolder();
-            string png = Path.Combine(temp.Path, "shot.png");
-            var args = new List<string> { "--scene", scene, "--frames", "75", "--seed", "4", "--screenshot", png, "--prefs", Path.Combine(temp.Path, "prefs") };
+            string png = Path.Combine(temp.Path, $"{scene}-{frames}{(autoplay ? "-autoplay" : "")}.png");
+            var args = new List<string>
+            {
+                "--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "4",
+                "--screenshot", png, "--prefs", Path.Combine(temp.Path, "prefs" + (autoplay ? "-autoplay" : "")),
+            };
             if (autoplay) args.Add("--autoplay");
             ProcessResult run = HuntersProcess.RunWithDisplay(args, TimeSpan.FromSeconds(120));
             Assert.True(run.ExitCode == 0, run.Describe());
             Assert.DoesNotContain("Exception", run.StdErr, StringComparison.Ordinal);
-            PngImage shot = PngImage.Load(png);
-            int near = 0;
+            return PngImage.Load(png);
+        }
+
+        /// <summary>Below the top HUD row and above the bow: where the targets are.</summary>
+        private static IEnumerable<(int X, int Y)> PlayBand(PngImage shot)
+        {
             for (int y = shot.Height / 8; y < shot.Height * 2 / 3; y += 2)
             {
-                for (int x = 0; x < shot.Width; x += 2)
-                {
-                    (byte R, byte G, byte B) p = shot[x, y];
-                    if (Math.Abs(p.R - r) + Math.Abs(p.G - g) + Math.Abs(p.B - b) < 24) near++;
-                }
+                for (int x = 0; x < shot.Width; x += 2) yield return (x, y);
+            }
+        }
+
+        private static int Distance((byte R, byte G, byte B) p, int r, int g, int b) => Math.Abs(p.R - r) + Math.Abs(p.G - g) + Math.Abs(p.B - b);
+
+        [Theory]
+        [InlineData("the bow game shows its red coin targets", "BowGame", 0xE8, 0x41, 0x2F)]
+        [InlineData("the upgrades screen shows its green upgrade buttons", "Upgrades", 0x5C, 0xC4, 0x3E)]
+        public void A_showcase_scene_opens_by_name_and_draws(string name, string scene, int r, int g, int b)
+        {
+            _ = name;
+            using var temp = new TempFolder();
+            PngImage shot = Shot(temp, scene, 75, autoplay: false);
+            int near = 0;
+            foreach ((int x, int y) in PlayBand(shot))
+            {
+                if (Distance(shot[x, y], r, g, b) < 24) near++;
             }
             Assert.True(near > 60, $"{near} pixels near the colour");
+        }
+
+        /// <summary>
+        /// With a fixed seed and frame count the bow level and every frame are the same run after run, so the level
+        /// left alone and the level played by itself differ exactly where the play happened: the bow turned, the
+        /// aim hint gone, a target shrunk by its hits, coins flying (or the offer over it all).
+        /// </summary>
+        [Fact]
+        public void The_bow_game_plays_itself_where_the_same_level_left_alone_stands_still()
+        {
+            using var temp = new TempFolder();
+            const int frames = 200;
+            PngImage idle = Shot(temp, "BowGame", frames, autoplay: false);
+            PngImage played = Shot(temp, "BowGame", frames, autoplay: true);
+            Assert.Equal((idle.Width, idle.Height), (played.Width, played.Height));
+            int differing = 0, samples = 0;
+            foreach ((int x, int y) in PlayBand(idle))
+            {
+                samples++;
+                (byte R, byte G, byte B) q = played[x, y];
+                if (Distance(idle[x, y], q.R, q.G, q.B) > 48) differing++;
+            }
+            Assert.True(differing > samples / 100, $"{differing} of {samples} pixels of the play area changed: the game did not play");
         }
     }
 }

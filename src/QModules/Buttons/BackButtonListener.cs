@@ -52,6 +52,9 @@ namespace QModules.Buttons
             if (m_buttons.Count == 0 || !Input.GetKeyDown(KeyCode.Escape)) return;
             QButton top = m_buttons[^1];
             m_buttons.RemoveAt(m_buttons.Count - 1);
+            // A button the pointer holds (or one disabled or expired) is not pressed: its release here would end
+            // the pointer's press as a tap.
+            if (top.state != EQButtonState.ENABLED) return;
             top.Press(Time.unscaledTime);
             top.Release();
         }

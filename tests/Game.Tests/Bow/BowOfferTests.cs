@@ -1,12 +1,17 @@
 using System.Linq;
 using Engine;
 using Game.BowUpgradesGame.UI;
+using Game.Components;
 using Game.Configs;
 using Game.GamePlay.Actions;
 using Game.GamePlay.BowUpgradesGame.Views;
+using Game.GamePlay.Characters;
 using Game.GamePlay.Characters.Models;
 using Game.GamePlay.Upgrades;
+using Game.UI.Upgrades;
 using Modules.ServiceLocator;
+using QModules.GameConfiguration.ConfigLoader;
+using QModules.ProceduralPolygons;
 using Xunit;
 
 namespace Game.Tests.Bow
@@ -153,6 +158,77 @@ namespace Game.Tests.Bow
             f.Progress.Credit(won);
             f.Host.Context.Shutdown();
             Assert.Equal(after, f.Progress.Balance);
+        }
+
+        [Fact]
+        public void An_unaffordable_card_is_grey_and_a_tap_on_it_buys_nothing_and_keeps_the_offer()
+        {
+            using var f = new BowSceneFixture();
+            f.RunToAiming();
+            SetBalance(f, 15);
+            f.Controller.OnStartShowUpgradesSelectorHandler();
+            Assert.True(f.Host.RunUntil(() => f.Selector.UpgradeButtons.Count > 0, 90));
+            f.Host.RunFrames(2);
+            UpgradeCard[] cards = f.Selector.UpgradeButtons.Cast<UpgradeCard>().ToArray();
+            Assert.Equal(new[] { 30, 15, 15 }, cards.Select(c => c.InitData.Price));
+            GameObject Buy(UpgradeCard c) => c._buttonLabel!.transform.parent!.gameObject;
+            GrayscaleButtonEffect? grey = Buy(cards[0]).GetComponent<GrayscaleButtonEffect>();
+            Assert.NotNull(grey);
+            Color body = Buy(cards[0]).GetComponent<ProceduralPolygon>()!.GetBodySettings().color;
+            Assert.Equal(GrayscaleButtonEffect.Grey(grey!._backDefaultColor), body);
+            Assert.Equal(grey._backDefaultColor, Buy(cards[1]).GetComponent<ProceduralPolygon>()!.GetBodySettings().color);
+
+            IUpgradeModel dear = cards[0].InitData.UpgradeModel;
+            int level = dear.Level;
+            f.Click(Buy(cards[0]));
+            // What the plain button or a script could still call changes nothing either.
+            f.Selector.OnButtonClicked(cards[0].InitData);
+            f.Host.RunFrames(90);
+            Assert.Equal(15, f.Progress.Balance);
+            Assert.Equal(level, dear.Level);
+            Assert.Equal(cards, f.Selector.UpgradeButtons);
+            Assert.DoesNotContain("started StartFight", f.Actions);
+
+            IUpgradeModel cheap = cards[1].InitData.UpgradeModel;
+            int cheapLevel = cheap.Level;
+            f.Click(Buy(cards[1]));
+            Assert.True(f.Host.RunUntil(() => f.Actions.Contains("started StartFight"), 120));
+            Assert.Equal((0, cheapLevel + 1), (f.Progress.Balance, cheap.Level));
+        }
+
+        /// <summary>An upgrades manager whose rows cover only the given stats.</summary>
+        private static void OnlyTracksFor(params StatType[] stats)
+        {
+            var rows = string.Join(",", stats.Select(s =>
+                $"{{\"_name\":\"{s}\",\"_statType\":{(int)s},\"_baseValue\":10,\"_basePrice\":30,\"_priceDelta\":10,\"_upgradeDelta\":1}}"));
+            var upgrades = new BowLevelCharacterUpgrades();
+            upgrades.Deserialize($"{{\"_upgrades\":[{rows}]}}");
+            IUpgradesManager real = Services.Get<IUpgradesManager>()!;
+            var manager = new UpgradesManager(upgrades, real.PlayerData, new UpgradeModelFactory(Services.Get<IGameDataStorage>()!));
+            manager.Initialize();
+            Services.Set<IUpgradesManager>(manager);
+        }
+
+        [Theory]
+        [InlineData("two stats without a track: three cards of the others", 3, StatType.Defence, StatType.Attack, StatType.Health, StatType.DodgeChance)]
+        [InlineData("one track only: one card", 1, StatType.Attack)]
+        [InlineData("no track at all: no offer, the round ends", 0)]
+        public void Stats_without_an_upgrade_track_are_left_out_of_the_offer(string name, int cards, params StatType[] tracked)
+        {
+            _ = name;
+            using var f = new BowSceneFixture(beforeScene: () => OnlyTracksFor(tracked));
+            f.RunToAiming();
+            SetBalance(f, 95);
+            f.Controller.OnStartShowUpgradesSelectorHandler();
+            Assert.True(f.Host.RunUntil(() => f.Selector.UpgradeButtons.Count > 0 || f.Actions.Contains("started StartFight"), 120),
+                "neither an offer nor the end of the round:\n" + f.Game.Log.Dump());
+            Assert.Empty(f.Game.Log.Messages(LogLevel.Exception));
+            Assert.Equal(cards, f.Selector.UpgradeButtons.Count);
+            UpgradeCard[] shown = f.Selector.UpgradeButtons.Cast<UpgradeCard>().ToArray();
+            Assert.All(shown, c => Assert.Contains(c.InitData.UpgradeModel.StatType, tracked));
+            Assert.Equal(shown.Length, shown.Select(c => c.InitData.UpgradeModel.StatType).Distinct().Count());
+            Assert.Equal(new[] { 90, 45, 45 }.Take(cards), shown.Select(c => c.InitData.Price));
+            if (cards == 0) Assert.Empty(f.Controller.TargetViews);
         }
     }
 }

@@ -20,8 +20,10 @@ namespace Game.Tests.Bow
         public readonly List<string> Actions = new();
         private readonly ISubscription _subscription;
 
-        public BowSceneFixture(int pickSeed = 3)
+        /// <param name="beforeScene">Runs once the services exist, before the bow scene loads (to swap one).</param>
+        public BowSceneFixture(int pickSeed = 3, Action? beforeScene = null)
         {
+            beforeScene?.Invoke();
             _subscription = Services.Get<IEventBus>()!.Subscribe<ActionChangeEventData>(m =>
                 Actions.Add($"{(m.Started ? "started" : "finished")} {m.ActionType}"));
             SceneManager.LoadSceneAsync(BowGameScene.SceneName);

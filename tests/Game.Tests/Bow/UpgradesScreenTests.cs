@@ -140,5 +140,28 @@ namespace Game.Tests.Bow
             List.Columns[3].OnDragComplete.Invoke();
             Assert.Equal(5, reported!.Length);
         }
+
+        [Theory]
+        [InlineData("Hunter's health", 0, 0)]
+        [InlineData("Saman's attack", 1, 1)]
+        [InlineData("BomberMan's attack rate", 2, 5)]
+        public void A_paid_upgrade_raises_the_value_the_row_names_by_the_rows_own_step(string name, int column, int stat)
+        {
+            _ = name;
+            SetBalance(500);
+            UpgradeListElement row = List.Columns[column].Rows[stat];
+            IUpgradeModel model = row.UpgradeModel!;
+            float before = model.GetUpgradeValue();
+            Assert.True(model.GetUpgradeValue(model.NextLevel) > before, row._description!.text);
+            string shownNext = row._description!.text.Split('\n')[1];
+            int paid = model.GetPrice(model.NextLevel);
+            ButtonOf(row).onClick.Invoke();
+            Assert.Equal(500 - paid, Progress.Balance);
+            float after = model.GetUpgradeValue();
+            Assert.True(after > before, $"paid {paid} and the value stayed {before}");
+            Assert.Equal(model.GetUpgradeValue(model.Level + 1) - after, after - before, 3);
+            // What the row promised as the next level is what it now shows as the current one.
+            Assert.EndsWith(shownNext.Substring(shownNext.IndexOf("Value:", StringComparison.Ordinal)), row._description.text.Split('\n')[0]);
+        }
     }
 }

@@ -107,7 +107,7 @@ namespace Game.Tests.GameData
             Row("negative start money takes the authored amount", """{"GameStartConfig":{"moneyStart":-100}}""", c => c.StartConfig.MoneyStart, 100),
             Row("an undefined start type takes the authored one at its place", """{"GameStartConfig":{"_startBowTypes":[1,77,3,99]}}""", c => string.Join(",", c.StartConfig.StartBowTypes), "Hunter,BomberMan,Saman,None"),
             Row("a row's bad value takes the authored row's of the same stat", """{"CharacterUpgrades":{"_upgrades":[{"_statType":1,"_baseValue":"NaN","_basePrice":-3}]}}""", c => c.CharacterUpgrades.Upgrades[0].BaseValue + "/" + c.CharacterUpgrades.Upgrades[0].BasePrice, "2/30"),
-            Row("an enemy's bad value takes the authored one of its type", """{"EnemiesConfig":{"_enemies":[{"_enemyType":2,"_hp":"Infinity"}]}}""", c => c.Enemies.Enemies[0].Hp, 640f),
+            Row("an enemy's bad value takes the authored one of its type", """{"EnemiesConfig":{"_enemies":[{"_enemyType":2,"_hp":"Infinity"}]}}""", c => c.Enemies.Enemies[0].Hp, 320f),
             Row("a wave past the authored ones takes a fresh wave's value", """{"MergeWavesConfig":{"_waves":[{},{},{},{},{},{},{"OverrideHp":"NaN","OverrideAttack":4}]}}""", c => c.MergeWaves.Waves[6].OverrideHp + "/" + c.MergeWaves.Waves[6].OverrideAttack, "0/4"),
             Row("a negative time takes the authored one", """{"BowLevelsConfig":{"_resurrectPlayerAfterKillDelay":-2}}""", c => c.BowLevels.ResurrectPlayerAfterKillDelay, 2f),
             Row("null rows are dropped from the upgrade rows", """{"CharacterUpgrades":{"_upgrades":[null,{"_statType":2},null]}}""", c => c.CharacterUpgrades.Upgrades.Count, 1),

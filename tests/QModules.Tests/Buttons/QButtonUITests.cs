@@ -165,6 +165,39 @@ namespace QModules.Tests.Buttons
         }
 
         [Fact]
+        public void The_back_key_on_a_button_the_pointer_holds_does_nothing_but_takes_it_off_the_stack()
+        {
+            (QButtonUI a, _) = Button("A", new Vector2(-200f, 0f));
+            a.m_respondToBackButton = true;
+            (QButtonUI b, Recorder feedback) = Button("B", new Vector2(200f, 0f));
+            b.m_respondToBackButton = true;
+            a.enabled = false;
+            a.enabled = true;
+            b.enabled = false;
+            b.enabled = true;
+            int tapsA = 0, tapsB = 0;
+            a.OnTap += () => tapsA++;
+            b.OnTap += () => tapsB++;
+            m_ui.Host.Step();
+            m_ui.Pointer(new Vector2(200f, 0f), true);
+            feedback.Log.Clear();
+            m_ui.Host.Input.SetKey(KeyCode.Escape, true);
+            m_ui.Host.Step();
+            m_ui.Host.Input.SetKey(KeyCode.Escape, false);
+            m_ui.Host.Step();
+            Assert.Equal((0, 0), (tapsA, tapsB));
+            Assert.Equal(EQButtonState.PRESSED, b.state);
+            Assert.Empty(feedback.Log);
+
+            // The pointer's own release still taps; the next back key goes to the button below on the stack.
+            m_ui.Pointer(new Vector2(200f, 0f), false);
+            Assert.Equal((0, 1), (tapsA, tapsB));
+            m_ui.Host.Input.SetKey(KeyCode.Escape, true);
+            m_ui.Host.Step();
+            Assert.Equal((1, 1), (tapsA, tapsB));
+        }
+
+        [Fact]
         public void A_switched_off_feedback_is_never_called()
         {
             RectTransform rt = m_ui.Rect("B", new Vector2(200f, 100f));

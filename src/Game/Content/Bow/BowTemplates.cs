@@ -3,7 +3,9 @@ using Engine.UI;
 using Game.BowUpgradesGame;
 using Game.BowUpgradesGame.Data;
 using Game.BowUpgradesGame.UI;
+using Game.Components;
 using Game.Content.Art;
+using Game.Content.UI;
 using Game.Data;
 using Game.GamePlay.BowUpgradesGame;
 using Game.GamePlay.BowUpgradesGame.Data;
@@ -162,16 +164,20 @@ namespace Game.Content.Bow
             Text title = UIFactory.CreateText("Title", rt, string.Empty, 40f, Toon.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
             title.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -45f), new Vector2(280f, 110f));
             title.raycastTarget = false;
-            Button button = UIFactory.CreateButton("Buy", rt, UiSprites.Button, string.Empty, 50f);
-            ((UIImage)button.targetGraphic!).color = Toon.Hex("5CC43E");
-            button.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(250f, 105f));
-            Text price = button.GetComponentInChildren<Text>(true)!;
+            // The buy button greys (with the card's panels) while the balance does not cover the price.
+            CustomButton buy = PolygonButtonFactory.Create("Buy", rt, string.Empty, Toon.Hex("5CC43E"), new Vector2(250f, 105f), 50f);
+            buy.Button!.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(250f, 105f));
+            Text price = buy.Label!;
             price.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(0f, -4f);
+            GrayscaleButtonEffect grey = buy.GetComponent<GrayscaleButtonEffect>()!;
+            grey._images = new[] { body, iconDisc };
+            grey._imageColors = new[] { body.color, iconDisc.color };
             UpgradeCard card = root.AddComponent<UpgradeCard>();
             card._title = title;
             card._buttonLabel = price;
             card._icons = icons;
-            button.onClick.AddPersistentListener(card.OnTap);
+            card._button = buy.Button;
+            buy.Button.onClick.AddPersistentListener(card.OnTap);
             root.SetActive(false);
         });
 

@@ -211,7 +211,8 @@ namespace Game.BowUpgradesGame
                 _holder?.gameObject.SetActive(false);
                 selector.ClearButtons();
                 selector.CreateButtons();
-                return;
+                // No stat had a track to sell: there is no offer to answer, so the round ends here.
+                if (selector.UpgradeButtons.Count > 0) return;
             }
             OnDisableBowMiniGameHandler();
         }

@@ -22,9 +22,15 @@ namespace Game.LootDropSystem
         private Dictionary<T, float>? _cachedWeights;
         public float probabilityTotalWeight;
 
-        /// <summary>Makes the generator of one pick; by default a fresh one seeded by the runtime (tests seed it).</summary>
+        /// <summary>
+        /// Makes the generator of one pick; by default a fresh one seeded by the runtime, or, when the game runs with
+        /// a fixed seed, one seeded from the game's generator, so a seeded run deals the same picks.
+        /// </summary>
         [Newtonsoft.Json.JsonIgnore]
-        public Func<Random> RandomSource { get; set; } = static () => new Random();
+        public Func<Random> RandomSource { get; set; } = DefaultRandomSource;
+
+        private static Random DefaultRandomSource() =>
+            EngineContext.Current?.Options.RandomSeed != null ? new Random(GameRandom.Range(0, int.MaxValue)) : new Random();
 
         public string? LastDropPercent => _lastDropPercent;
 

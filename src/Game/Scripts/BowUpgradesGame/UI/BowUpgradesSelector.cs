@@ -33,6 +33,7 @@ namespace Game.BowUpgradesGame.UI
         private GameLevelFacade? _facade;
         private Action<BowUpgradeInitData>? _onButtonClicked;
         private bool _warnedPrice;
+        private readonly HashSet<StatType> _warnedStats = new();
 
         public IReadOnlyList<IBowUpgradeButton> UpgradeButtons => _upgradeButtons;
 
@@ -89,10 +90,18 @@ namespace Game.BowUpgradesGame.UI
             _statTypesList.Clear();
             foreach (StatType stat in manager.StatTypes) _statTypesList.Add(stat);
             _statTypesList.ShuffleInPlace();
-            for (int index = 0; index < OfferCount && _statTypesList.Count > 0; index++)
+            int index = 0;
+            while (index < OfferCount && _statTypesList.Count > 0)
             {
-                IUpgradeModel model = manager.GetOrCreateModel(_statTypesList[0])
-                    ?? throw new InvalidOperationException($"No upgrade track has the stat {_statTypesList[0]}.");
+                StatType stat = _statTypesList[0];
+                _statTypesList.RemoveAt(0);
+                // A stat without a configured row has nothing to sell: it is left out and the next one offered.
+                IUpgradeModel? model = manager.GetOrCreateModel(stat);
+                if (model == null)
+                {
+                    if (_warnedStats.Add(stat)) Debug.LogWarning($"[Bow] No upgrade track has the stat {stat}; the offer leaves it out.");
+                    continue;
+                }
                 GameObject copy = Instantiate(template, _content);
                 IBowUpgradeButton button = copy.GetComponent<IBowUpgradeButton>()
                     ?? throw new InvalidOperationException($"Template '{template.Name}' has no offer button.");
@@ -101,7 +110,7 @@ namespace Game.BowUpgradesGame.UI
                 model.BowSelectedPrice = price;
                 button.Initialize(new BowUpgradeInitData(model, price, index), _onButtonClicked!);
                 _upgradeButtons.Add(button);
-                _statTypesList.RemoveAt(0);
+                index++;
             }
         }
 
@@ -114,10 +123,15 @@ namespace Game.BowUpgradesGame.UI
             _upgradeButtons.Clear();
         }
 
+        /// <summary>
+        /// Buys the offer and ends the round. An offer the balance does not cover changes nothing and leaves the
+        /// offer on screen: ending the round there would sell nothing while reporting a purchase.
+        /// </summary>
         public void OnButtonClicked(BowUpgradeInitData data)
         {
             IPlayerProgressModel? progress = _playerProgressModel ?? Services.Get<IPlayerProgressModel>();
-            if (progress != null && progress.Debit(data.Price)) data.UpgradeModel.Upgrade();
+            if (progress == null || !progress.Debit(data.Price)) return;
+            data.UpgradeModel.Upgrade();
             OnBowUpgradesComplete.Invoke();
         }
     }

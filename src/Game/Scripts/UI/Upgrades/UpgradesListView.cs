@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Game.Configs;
 using Game.GamePlay.Characters.Models;
 using Game.GamePlay.Upgrades;
 using Modules.ServiceLocator;
@@ -87,8 +88,13 @@ namespace Game.UI.Upgrades
             Template<UpgradeListElement> template = _listElementPrefab
                 ?? throw new InvalidOperationException("The upgrades column has no row template.");
             Transform parent = _scrollView?.content != null ? _scrollView.content : transform;
+            int referencePrice = Services.Get<IGameDataStorage>()?.GetData<BowLevelsConfig>()?.UpgradePrice ?? 0;
             foreach (IUpgradeModel upgrade in _upgradesManager.GetOrCreateModels(playerModel.PlayerId))
             {
+                // A player's track scales its level steps by the bow price chosen for it, which only the bow game
+                // sets; sold here it would stay at its base value whatever was paid. The reference price itself
+                // gives each level the row's own step.
+                if (upgrade.BowSelectedPrice <= 0) upgrade.BowSelectedPrice = referencePrice;
                 UpgradeListElement row = template.Instantiate(parent);
                 row.SetButtonName(string.Format(CultureInfo.InvariantCulture, "player_{0}", playerModel.PlayerId));
                 row.gameObject.SetActive(true);
