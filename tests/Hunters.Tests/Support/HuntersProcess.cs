@@ -58,6 +58,8 @@ namespace Hunters.Tests.Support
             "to start a virtual one. Install the virtual X server (Debian/Ubuntu: sudo apt-get install xvfb xauth), " +
             "or run the tests from a desktop session.";
 
+        internal static bool IsOnPath(string tool) => OnPath(tool);
+
         private static bool OnPath(string tool)
         {
             string? path = Environment.GetEnvironmentVariable("PATH");
