@@ -90,7 +90,7 @@ namespace Hunters.Tests
         }
 
         [Fact]
-        public void A_drag_from_one_piece_onto_an_equal_one_merges_them()
+        public void A_drag_from_one_piece_onto_an_equal_one_merges_them_and_a_double_click_summons_twice()
         {
             using var temp = new TempFolder();
             string prefs = Path.Combine(temp.Path, "prefs");
@@ -107,11 +107,20 @@ namespace Hunters.Tests
             }
             drag.AddRange(new[] { "sleep", "0.1", "mouseup", "1", "sleep", "1" });
             x.Run(drag);
+            // A double click, both clicks back to back, mostly inside one frame: two taps, two pieces for the 100 coins.
+            x.Run("mousemove", "--window", x.Window, XDoTool.Px(SummonX), XDoTool.Px(SummonY), "sleep", "0.3", "click", "--repeat", "2", "--delay", "0", "1", "sleep", "1");
             ProcessResult run = game.Stop(StopTimeout);
 
             Assert.True(run.ExitCode == 0, run.Describe());
             JArray slots = (JArray)ReadProgress(prefs)["Slots"]!;
-            Assert.True(slots.Count == 1 && (int)slots[0]["MergeValue"]! == 2, $"after the drag the board holds {slots}\n{run.StdErr}");
+            int merged = 0, fresh = 0;
+            foreach (JToken slot in slots)
+            {
+                if ((int)slot["MergeValue"]! == 2) merged++;
+                else fresh++;
+            }
+            Assert.True(merged == 1, $"after the drag the board holds {slots}\n{run.StdErr}");
+            Assert.True(fresh == 2, $"the double click on SUMMON made {fresh} pieces: {slots}\n{run.StdErr}");
         }
     }
 }
