@@ -67,6 +67,7 @@ namespace Hunters
             var launch = new LaunchOptions { Autoplay = options.Autoplay, Seed = options.Seed, Scene = options.Scene };
             string firstScene = GameEntry.Register(host.Context, launch);
             host.Context.AddBeforeSceneLoadHook(StartupTiming.Install);
+            host.Context.AddBeforeSceneLoadHook(RoadLog.Install);
             // A game that plays itself answers its own consent popup too.
             if (options.AcceptTerms || options.Autoplay) host.Context.AddBeforeSceneLoadHook(ScriptedConsent.Install);
             if (options.PhaseShots != null)

@@ -10,7 +10,8 @@ namespace Hunters.Tests
     /// <summary>
     /// The main road in the window, from a fresh save folder, played by the bot with the terms accepted by script: one
     /// run to a win, one to a loss (each on a short level fetched as a remote configuration file), with a screenshot of
-    /// every phase kept in the temp folder's hunters-phase-shots for a person to look at. Half a minute of real time,
+    /// every phase kept in the temp folder's hunters-phase-shots for a person to look at. The game logs what each
+    /// shot shows (the end popup's text, the board taking drags, the row walking, the terms popup gone). Half a minute of real time,
     /// so it runs when asked: HUNTERS_PHASE_SHOTS=1 dotnet test tests/Hunters.Tests --filter PhaseScreenshotTests
     /// </summary>
     public sealed class PhaseScreenshotTests
@@ -64,6 +65,12 @@ namespace Hunters.Tests
                 (ProcessResult run, string shots) = await task;
                 Assert.True(run.ExitCode == 0, run.Describe());
                 Assert.DoesNotContain("Exception", run.StdErr, StringComparison.Ordinal);
+                // What each shot shows, as the game saw it on the frame it saved.
+                foreach (string shows in new[] { end == "7-win" ? "[PhaseShots] 7-win: popup shown \"YOU WIN!\"" : "[PhaseShots] 8-loss: popup shown \"YOU LOOSE!\"",
+                    "[PhaseShots] 4-board: the board takes drags", "[PhaseShots] 3-moving: the row walks, the level scrolls ", "[PhaseShots] 1-start-screen: the bar fills, the terms popup has gone" })
+                {
+                    if (!run.StdErr.Contains(shows, StringComparison.Ordinal)) missing.Add($"{end}: the log never said '{shows}'");
+                }
                 Directory.CreateDirectory(ShotFolder);
                 foreach (string phase in new List<string>(RoadPhases) { end })
                 {

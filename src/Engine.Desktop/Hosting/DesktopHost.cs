@@ -15,6 +15,7 @@ namespace Engine.Desktop
     {
         private readonly DesktopHostOptions m_options;
         private readonly StopwatchClock m_clock;
+        private readonly RaylibInput m_input;
         private volatile bool m_stopRequested;
         private bool m_disposed;
 
@@ -25,11 +26,12 @@ namespace Engine.Desktop
             m_clock = clock;
             Graphics = graphics;
             Audio = audio;
+            m_input = new RaylibInput(graphics);
             Context = new EngineContext(new EnginePlatform
             {
                 Clock = clock,
                 Graphics = graphics,
-                Input = new RaylibInput(graphics),
+                Input = m_input,
                 Audio = audio,
                 Preferences = preferences,
             }, engineOptions);
@@ -144,6 +146,7 @@ namespace Engine.Desktop
             if (m_disposed) return;
             m_disposed = true;
             Context.Dispose();
+            m_input.Dispose();
         }
     }
 }

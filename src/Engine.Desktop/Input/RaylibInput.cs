@@ -6,36 +6,61 @@ using Raylib_cs;
 namespace Engine.Desktop
 {
     /// <summary>The keyboard and the mouse; the mouse is pointer 0, in viewport pixels (it may lie in the bars).</summary>
-    public sealed class RaylibInput : IInputBackend
+    /// <remarks>
+    /// The window library is asked between frames (and by <see cref="PumpEvents"/> during a long frame); what it
+    /// saw since then becomes one state a frame. A key's presses come from its queue of pressed keys, the mouse's
+    /// from the X server's raw events: a press released before the next look is still a frame down and a frame up.
+    /// </remarks>
+    public sealed class RaylibInput : IInputBackend, IDisposable
     {
         private static readonly MouseButton[] s_buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
+        // The raw event counter numbers buttons left, right, middle as s_buttons does.
+        private const int MaxRaylibKey = 512;
 
         private readonly RaylibGraphics m_graphics;
         private readonly KeyboardKey[] m_keys = new KeyboardKey[(int)KeyCode.Count];
+        private readonly KeyCode[] m_codeOfKey = new KeyCode[MaxRaylibKey];
+        private readonly PressTimeline[] m_keyTimelines = new PressTimeline[(int)KeyCode.Count];
+        private readonly int[] m_keyPresses = new int[(int)KeyCode.Count];
+        private readonly PressTimeline[] m_buttonTimelines = new PressTimeline[3];
+        private readonly PressReconciler[] m_buttonReconcilers = new PressReconciler[3];
+        private readonly int[] m_rawPresses = new int[XInputPresses.Buttons];
+        private readonly XInputPresses? m_raw;
 
-        // What arrived while a long frame pumped the window's events: held keys and buttons count as down at the
-        // next poll (so a click made during the frame is not lost), typed text and wheel moves are added to it.
-        private readonly bool[] m_keptKeys = new bool[(int)KeyCode.Count];
-        private readonly bool[] m_keptButtons = new bool[3];
+        // What arrived while a long frame pumped the window's events: typed text and wheel moves are added to the
+        // next poll, and a press made then is reported where it happened.
         private readonly StringBuilder m_keptTyped = new();
         private float m_keptWheel;
         private Vector2? m_keptPosition;
+        private int m_leftPresses;
 
         public RaylibInput(RaylibGraphics graphics)
         {
             m_graphics = graphics;
-            for (int i = 0; i < m_keys.Length; i++) m_keys[i] = KeyMap.ToRaylib((KeyCode)i);
+            for (int i = 0; i < m_keys.Length; i++)
+            {
+                m_keys[i] = KeyMap.ToRaylib((KeyCode)i);
+                int raylib = (int)m_keys[i];
+                if (m_keys[i] != KeyboardKey.Null && raylib > 0 && raylib < MaxRaylibKey) m_codeOfKey[raylib] = (KeyCode)i;
+                m_keyTimelines[i] = new PressTimeline();
+            }
+            for (int i = 0; i < m_buttonTimelines.Length; i++)
+            {
+                m_buttonTimelines[i] = new PressTimeline();
+                m_buttonReconcilers[i] = new PressReconciler();
+            }
+            m_raw = XInputPresses.TryOpen();
         }
 
         public void Poll(InputState state)
         {
-            for (int i = 0; i < m_keys.Length; i++)
-                state.keys[i] = m_keptKeys[i] || (m_keys[i] != KeyboardKey.Null && Raylib.IsKeyDown(m_keys[i]));
-            for (int i = 0; i < s_buttons.Length && i < state.mouseButtons.Length; i++)
-                state.mouseButtons[i] = m_keptButtons[i] || Raylib.IsMouseButtonDown(s_buttons[i]);
+            Observe();
+            for (int i = 0; i < m_keys.Length; i++) state.keys[i] = m_keyTimelines[i].Advance();
+            bool wasPressed = state.mouseButtons.Length > 0 && state.mouseButtons[0];
+            for (int i = 0; i < s_buttons.Length && i < state.mouseButtons.Length; i++) state.mouseButtons[i] = m_buttonTimelines[i].Advance();
 
             // A press kept from a pumped frame is reported where it happened.
-            Vector2 position = m_keptPosition ?? MousePosition();
+            Vector2 position = m_keptPosition is Vector2 kept && state.mouseButtons[0] && !wasPressed ? kept : MousePosition();
             state.mousePosition = position;
             state.pointers[0] = new PointerSample { id = 0, position = position, pressed = state.mouseButtons[0] };
             state.pointerCount = 1;
@@ -43,8 +68,6 @@ namespace Engine.Desktop
             state.typed.Append(m_keptTyped);
             ReadTyped(state.typed);
 
-            Array.Clear(m_keptKeys);
-            Array.Clear(m_keptButtons);
             m_keptTyped.Clear();
             m_keptWheel = 0f;
             m_keptPosition = null;
@@ -52,20 +75,38 @@ namespace Engine.Desktop
 
         public bool PumpEvents()
         {
-            // Polling the window drops the typed characters and the wheel move it has not been asked for yet.
+            // Polling the window drops the typed characters, pressed keys and the wheel move it has not been asked for yet.
             ReadTyped(m_keptTyped);
             m_keptWheel += Raylib.GetMouseWheelMove();
             Raylib.PollInputEvents();
             m_keptWheel += Raylib.GetMouseWheelMove();
+            Observe();
+            if (m_keptPosition == null && m_leftPresses > 0) m_keptPosition = MousePosition();
+            return Raylib.WindowShouldClose();
+        }
+
+        /// <summary>Hands what the window saw since it was last asked to the timelines.</summary>
+        private void Observe()
+        {
+            Array.Clear(m_keyPresses);
+            for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            {
+                if (key > 0 && key < MaxRaylibKey && m_codeOfKey[key] != KeyCode.None) m_keyPresses[(int)m_codeOfKey[key]]++;
+            }
             for (int i = 0; i < m_keys.Length; i++)
-                if (m_keys[i] != KeyboardKey.Null && Raylib.IsKeyDown(m_keys[i])) m_keptKeys[i] = true;
+            {
+                if (m_keys[i] == KeyboardKey.Null) continue;
+                m_keyTimelines[i].Report(m_keyPresses[i], Raylib.IsKeyDown(m_keys[i]));
+            }
+            if (m_raw != null) m_raw.Read(m_rawPresses);
+            else Array.Clear(m_rawPresses);
             for (int i = 0; i < s_buttons.Length; i++)
             {
-                if (!Raylib.IsMouseButtonDown(s_buttons[i])) continue;
-                if (i == 0 && !m_keptButtons[0]) m_keptPosition = MousePosition();
-                m_keptButtons[i] = true;
+                bool down = Raylib.IsMouseButtonDown(s_buttons[i]);
+                int presses = m_buttonReconcilers[i].Update(m_rawPresses[i], down);
+                m_buttonTimelines[i].Report(presses, down);
+                if (i == 0) m_leftPresses = presses;
             }
-            return Raylib.WindowShouldClose();
         }
 
         private Vector2 MousePosition()
@@ -85,5 +126,7 @@ namespace Engine.Desktop
                 into.Append(utf16[..n]);
             }
         }
+
+        public void Dispose() => m_raw?.Dispose();
     }
 }

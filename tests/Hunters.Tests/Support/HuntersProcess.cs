@@ -40,9 +40,18 @@ namespace Hunters.Tests.Support
             {
                 ProcessResult run = Run("xvfb-run", xvfb, timeout, null);
                 if (run.StdErr.Contains("xauth command not found", StringComparison.Ordinal)) throw new InvalidOperationException(NoDisplay("xauth"));
-                if (attempt == 3 || !run.StdErr.Contains("Failed to open display", StringComparison.Ordinal)) return run;
+                if (attempt == 3 || !LostItsDisplay(run)) return run;
             }
         }
+
+        /// <summary>
+        /// The run ended because its virtual server went or never came (xvfb-run gave up, or the game found no server
+        /// to connect to), not because of anything the game did.
+        /// </summary>
+        private static bool LostItsDisplay(ProcessResult run) =>
+            run.StdErr.Contains("Failed to open display", StringComparison.Ordinal)
+            || run.StdErr.Contains("Xvfb failed to start", StringComparison.Ordinal)
+            || (run.ExitCode == 1 && run.StdErr.Contains(Hunters.Program.NoDisplayMessage, StringComparison.Ordinal));
 
         /// <summary>The window tests need a display: the session's own, or a virtual X server started per run.</summary>
         private static void RequireVirtualDisplay()
@@ -57,6 +66,8 @@ namespace Hunters.Tests.Support
             $"The window tests open the game's window, but there is no display (DISPLAY is not set) and '{missing}' is not installed " +
             "to start a virtual one. Install the virtual X server (Debian/Ubuntu: sudo apt-get install xvfb xauth), " +
             "or run the tests from a desktop session.";
+
+        internal static bool IsOnPath(string tool) => OnPath(tool);
 
         private static bool OnPath(string tool)
         {

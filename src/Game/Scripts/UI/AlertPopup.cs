@@ -28,6 +28,9 @@ namespace Game.UI
 
         public Text? Description => _description;
 
+        /// <summary>True while the popup is on screen (from its <see cref="Show"/> on).</summary>
+        public bool IsShown => _defaultPopup.Exists() && _defaultPopup!.IsShown;
+
         protected override void Awake()
         {
             _closeHandler = OnClose;
