@@ -16,6 +16,7 @@ namespace Engine.Desktop
         private readonly DesktopHostOptions m_options;
         private readonly StopwatchClock m_clock;
         private volatile bool m_stopRequested;
+        private bool m_firstFrameLogged;
         private bool m_disposed;
 
         private DesktopHost(DesktopHostOptions options, StopwatchClock clock, RaylibGraphics graphics, IAudioBackend audio,
@@ -81,7 +82,6 @@ namespace Engine.Desktop
             int fps = ctx.TargetFrameRate;
             Raylib.SetTargetFPS(Math.Max(0, fps));
             double last = m_clock.Now;
-            bool captured = false;
             while (!m_stopRequested && !Raylib.WindowShouldClose() && !ctx.QuitRequested)
             {
                 bool minimised = Raylib.IsWindowMinimized();
@@ -106,17 +106,26 @@ namespace Engine.Desktop
                 if (lastFrame && m_options.ScreenshotPath != null)
                 {
                     Graphics.CaptureNextFrame(m_options.ScreenshotPath);
-                    captured = true;
                 }
                 Graphics.UpdateLayout();
                 ctx.Frame(dt);
                 FrameCount++;
-                if (FrameCount == 1) LogStartup();
+                if (!ctx.Renderer.LastFrameDrawn)
+                {
+                    // The window keeps the last picture; what ending a drawn frame does (events, pacing) happens here.
+                    ctx.PumpPlatformEvents();
+                    if (!m_options.FixedFrameTime && fps > 0) Raylib.WaitTime(1.0 / fps);
+                }
+                else if (!m_firstFrameLogged)
+                {
+                    m_firstFrameLogged = true;
+                    LogStartup();
+                }
                 if (lastFrame) break;
             }
-            if (m_options.ScreenshotPath != null && !captured)
+            if (m_options.ScreenshotPath != null && !Graphics.CaptureSucceeded)
             {
-                // Closed before the frame limit: draw the final state once more to save it.
+                // Closed before the frame limit, or the last frame was not drawn: draw the final state once more to save it.
                 Graphics.CaptureNextFrame(m_options.ScreenshotPath);
                 Graphics.UpdateLayout();
                 ctx.Renderer.Render();
