@@ -11,13 +11,16 @@ using Xunit;
 
 namespace Game.Tests.Level
 {
-    /// <summary>The level is first drawn whole: from the start screen on a first start and after the end popup's restart.</summary>
+    /// <summary>
+    /// A later start draws its start screen before the game scene is built, and the level is first drawn whole: after
+    /// the start screen and after the end popup's restart.
+    /// </summary>
     public sealed class SceneFirstFrameTests
     {
         private readonly record struct Drawn(int Frame, string Scene, List<string> Texts, int Quads);
 
         [Fact]
-        public void Every_frame_drawn_of_the_game_scene_shows_the_hud_filled_and_the_board_built()
+        public void The_start_screen_is_drawn_first_and_every_frame_drawn_of_the_game_scene_shows_it_whole()
         {
             Services.Clear();
             using var log = new LogCapture();
@@ -35,7 +38,7 @@ namespace Game.Tests.Level
                 // case, what brings the game scene in
                 var cases = new (string Name, Action Enter)[]
                 {
-                    ("first start", () => { }),
+                    ("a later start (terms accepted, no network)", () => { }),
                     ("restart from the end popup", () => SceneManager.LoadScene(Game.Startup.EntryPointContent.StartSceneName)),
                 };
                 foreach ((string name, Action enter) in cases)
@@ -58,6 +61,12 @@ namespace Game.Tests.Level
                         host.Step();
                         if (host.Graphics.FramesDrawn != before)
                             drawn.Add(new Drawn(Time.frameCount, SceneManager.GetActiveScene().name, new List<string>(texts), host.Graphics.QuadsDrawn));
+                    }
+                    if (drawn.Count > 0 && cases[0].Name == name)
+                    {
+                        Drawn first = drawn[0];
+                        Assert.True(first.Scene == "Start" && first.Texts.Contains("Loading..."),
+                            $"{name}: the first frame drawn is frame {first.Frame} in scene {first.Scene} with [{string.Join(" | ", first.Texts)}]");
                     }
                     Drawn settled = drawn[^1];
                     Assert.Equal("Game", settled.Scene);
