@@ -1,12 +1,18 @@
+using System;
 using System.Collections.Generic;
+using System.IO;
 using Raylib_cs;
 using RFont = Raylib_cs.Font;
+using RImage = Raylib_cs.Image;
 
 namespace Engine.Desktop
 {
     /// <summary>One TrueType file rasterised at the pixel sizes of <see cref="FontSizes"/>, each the first time it is drawn.</summary>
     internal sealed unsafe class FontFace
     {
+        // The window library's own loader leaves this many pixels around each glyph in the atlas.
+        private const int GlyphPadding = 4;
+
         private static readonly int[] s_codepoints = BuildCodepoints();
 
         private readonly string m_path;
@@ -24,33 +30,69 @@ namespace Engine.Desktop
             }
             font = fallback;
             if (m_failed[step]) return false;
-            RFont f = Raylib.LoadFontEx(m_path, FontSizes.Steps[step], s_codepoints, s_codepoints.Length);
-            // The loader hands back the built-in font when the file cannot be read.
-            if (f.Texture.Id == 0 || f.Texture.Id == fallback.Texture.Id || f.GlyphCount == 0)
+            RFont f = Rasterise(FontSizes.Steps[step]);
+            if (f.Texture.Id == 0 || f.GlyphCount == 0)
             {
+                if (f.Glyphs != null) Raylib.UnloadFont(f);
                 m_failed[step] = true;
                 return false;
             }
-            RaylibGraphics.PremultiplyFontAtlas(f);
-            ReleaseGlyphImages(f);
             m_sizes[step] = f;
             font = f;
             return true;
         }
 
         /// <summary>
-        /// Drawing and measuring read only the atlas and each glyph's box; the bitmap the loader keeps per glyph is a
-        /// second copy of the atlas in memory, so it goes (unloading the font later frees nothing twice).
+        /// The font at one pixel size, built the way the window library's own loader builds it, less what the game
+        /// does not use: the glyphs' own bitmaps (drawing reads only the atlas and each glyph's box) and a read-back
+        /// of the atlas from the device to premultiply it; the atlas is premultiplied before its one upload.
         /// </summary>
-        private static void ReleaseGlyphImages(RFont font)
+        private RFont Rasterise(int pixelSize)
         {
-            for (int i = 0; i < font.GlyphCount; i++)
+            byte[] file;
+            try
             {
-                ref GlyphInfo glyph = ref font.Glyphs[i];
-                if (glyph.Image.Data == null) continue;
-                Raylib.UnloadImage(glyph.Image);
-                glyph.Image = default;
+                file = File.ReadAllBytes(m_path);
             }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogWarning($"[Rendering] Font '{m_path}' could not be read: {e.Message}");
+                return default;
+            }
+            GlyphInfo* glyphs;
+            fixed (byte* data = file)
+            fixed (int* codepoints = s_codepoints)
+                glyphs = Raylib.LoadFontData(data, file.Length, pixelSize, codepoints, s_codepoints.Length, FontType.Default);
+            if (glyphs == null) return default;
+            Rectangle* recs = null;
+            RImage atlas = Raylib.GenImageFontAtlas(glyphs, &recs, s_codepoints.Length, pixelSize, GlyphPadding, 0);
+            for (int i = 0; i < s_codepoints.Length; i++)
+            {
+                if (glyphs[i].Image.Data == null) continue;
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
+            var font = new RFont
+            {
+                BaseSize = pixelSize,
+                GlyphCount = s_codepoints.Length,
+                GlyphPadding = GlyphPadding,
+                Glyphs = glyphs,
+                Recs = recs,
+            };
+            if (atlas.Data == null || atlas.Format != PixelFormat.UncompressedGrayAlpha)
+            {
+                // Not the atlas this code knows how to premultiply: give the glyphs back and fall back.
+                if (atlas.Data != null) Raylib.UnloadImage(atlas);
+                Raylib.UnloadFont(font);
+                Debug.LogWarning($"[Rendering] Font '{m_path}' gave an atlas of an unexpected format; using the built-in font.");
+                return default;
+            }
+            PixelConversion.PremultiplyGrayAlpha(new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2));
+            font.Texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.UnloadImage(atlas);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            return font;
         }
 
         public void Unload()
