@@ -43,9 +43,10 @@ namespace Engine.Desktop
         }
 
         /// <summary>
-        /// The font at one pixel size, built the way the window library's own loader builds it, less what the game
-        /// does not use: the glyphs' own bitmaps (drawing reads only the atlas and each glyph's box) and a read-back
-        /// of the atlas from the device to premultiply it; the atlas is premultiplied before its one upload.
+        /// The font at one pixel size, built as the window library's own loader builds it, less what the game does not
+        /// use: the glyphs' own bitmaps (drawing reads only the atlas and each glyph's box), a read-back of the atlas
+        /// from the device to premultiply it (it is premultiplied before its one upload) and the empty half of a
+        /// square atlas.
         /// </summary>
         private RFont Rasterise(int pixelSize)
         {
@@ -64,35 +65,74 @@ namespace Engine.Desktop
             fixed (int* codepoints = s_codepoints)
                 glyphs = Raylib.LoadFontData(data, file.Length, pixelSize, codepoints, s_codepoints.Length, FontType.Default);
             if (glyphs == null) return default;
-            Rectangle* recs = null;
-            RImage atlas = Raylib.GenImageFontAtlas(glyphs, &recs, s_codepoints.Length, pixelSize, GlyphPadding, 0);
-            for (int i = 0; i < s_codepoints.Length; i++)
-            {
-                if (glyphs[i].Image.Data == null) continue;
-                Raylib.UnloadImage(glyphs[i].Image);
-                glyphs[i].Image = default;
-            }
             var font = new RFont
             {
                 BaseSize = pixelSize,
                 GlyphCount = s_codepoints.Length,
                 GlyphPadding = GlyphPadding,
                 Glyphs = glyphs,
-                Recs = recs,
+                Recs = (Rectangle*)Raylib.MemAlloc((uint)(s_codepoints.Length * sizeof(Rectangle))),
             };
-            if (atlas.Data == null || atlas.Format != PixelFormat.UncompressedGrayAlpha)
+            RImage atlas = PackAtlas(glyphs, font.Recs, s_codepoints.Length);
+            for (int i = 0; i < s_codepoints.Length; i++)
             {
-                // Not the atlas this code knows how to premultiply: give the glyphs back and fall back.
-                if (atlas.Data != null) Raylib.UnloadImage(atlas);
-                Raylib.UnloadFont(font);
-                Debug.LogWarning($"[Rendering] Font '{m_path}' gave an atlas of an unexpected format; using the built-in font.");
-                return default;
+                if (glyphs[i].Image.Data == null) continue;
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
             }
-            PixelConversion.PremultiplyGrayAlpha(new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2));
             font.Texture = Raylib.LoadTextureFromImage(atlas);
-            Raylib.UnloadImage(atlas);
+            Raylib.MemFree(atlas.Data);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             return font;
+        }
+
+        /// <summary>
+        /// Lays the glyphs out in rows of one height, each with its padding, in an atlas as wide as a power of two
+        /// and only as tall as its rows (the window library's own packer makes a square, up to half of it empty),
+        /// and writes them premultiplied (coverage in both the gray and the alpha byte). Fills each glyph's box.
+        /// </summary>
+        private static RImage PackAtlas(GlyphInfo* glyphs, Rectangle* recs, int count)
+        {
+            int pad = GlyphPadding, rowHeight = 0;
+            long area = 0;
+            for (int i = 0; i < count; i++) rowHeight = Math.Max(rowHeight, glyphs[i].Image.Height);
+            rowHeight += 2 * pad;
+            for (int i = 0; i < count; i++) area += (long)(glyphs[i].Image.Width + 2 * pad) * rowHeight;
+            int width = 64;
+            while ((long)width * width < area) width *= 2;
+            int x = 0, y = 0;
+            for (int i = 0; i < count; i++)
+            {
+                int cell = glyphs[i].Image.Width + 2 * pad;
+                if (x + cell > width)
+                {
+                    x = 0;
+                    y += rowHeight;
+                }
+                recs[i] = new Rectangle(x + pad, y + pad, glyphs[i].Image.Width, glyphs[i].Image.Height);
+                x += cell;
+            }
+            int height = y + rowHeight;
+            // Zeroed, so the padding around every glyph stays clear.
+            byte* pixels = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
+            for (int i = 0; i < count; i++)
+            {
+                RImage glyph = glyphs[i].Image;
+                if (glyph.Data == null || glyph.Format != PixelFormat.UncompressedGrayscale) continue;
+                byte* source = (byte*)glyph.Data;
+                int left = (int)recs[i].X, top = (int)recs[i].Y;
+                for (int row = 0; row < glyph.Height; row++)
+                {
+                    byte* from = source + row * glyph.Width;
+                    byte* to = pixels + ((top + row) * width + left) * 2;
+                    for (int col = 0; col < glyph.Width; col++)
+                    {
+                        to[2 * col] = from[col];
+                        to[2 * col + 1] = from[col];
+                    }
+                }
+            }
+            return new RImage { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         }
 
         public void Unload()
