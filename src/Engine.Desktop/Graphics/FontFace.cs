@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.IO;
 using Raylib_cs;
 using RFont = Raylib_cs.Font;
 using RImage = Raylib_cs.Image;
@@ -20,6 +19,13 @@ namespace Engine.Desktop
         private readonly bool[] m_failed = new bool[FontSizes.Steps.Length];
 
         public FontFace(string path) => m_path = path;
+
+        private byte[] Utf8Path()
+        {
+            byte[] bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(m_path) + 1];
+            System.Text.Encoding.UTF8.GetBytes(m_path, bytes);
+            return bytes;
+        }
 
         public bool TryLoad(int step, RFont fallback, out RFont font)
         {
@@ -50,20 +56,25 @@ namespace Engine.Desktop
         /// </summary>
         private RFont Rasterise(int pixelSize)
         {
-            byte[] file;
-            try
+            // Read outside the managed heap: a copy per size would be large-object garbage for the collector.
+            int fileSize = 0;
+            byte* file;
+            fixed (byte* path = Utf8Path()) file = Raylib.LoadFileData((sbyte*)path, &fileSize);
+            if (file == null || fileSize <= 0)
             {
-                file = File.ReadAllBytes(m_path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Debug.LogWarning($"[Rendering] Font '{m_path}' could not be read: {e.Message}");
+                Debug.LogWarning($"[Rendering] Font '{m_path}' could not be read.");
                 return default;
             }
             GlyphInfo* glyphs;
-            fixed (byte* data = file)
-            fixed (int* codepoints = s_codepoints)
-                glyphs = Raylib.LoadFontData(data, file.Length, pixelSize, codepoints, s_codepoints.Length, FontType.Default);
+            try
+            {
+                fixed (int* codepoints = s_codepoints)
+                    glyphs = Raylib.LoadFontData(file, fileSize, pixelSize, codepoints, s_codepoints.Length, FontType.Default);
+            }
+            finally
+            {
+                Raylib.UnloadFileData(file);
+            }
             if (glyphs == null) return default;
             var font = new RFont
             {
