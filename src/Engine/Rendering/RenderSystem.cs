@@ -10,7 +10,10 @@ namespace Engine
     /// </summary>
     public sealed partial class RenderSystem
     {
-        /// <summary>How long a hold may keep the screen still before drawing goes on regardless (a hold never released).</summary>
+        /// <summary>
+        /// How long (in unscaled game time, which a host with a fixed frame time also advances) a hold may keep the
+        /// screen still before drawing goes on regardless (a hold never released).
+        /// </summary>
         public const float MaxHoldSeconds = 2f;
 
         private readonly EngineContext m_ctx;
@@ -57,7 +60,7 @@ namespace Engine
             if (m_holders.Contains(holder)) return;
             if (!IsDrawingHeld)
             {
-                m_heldSince = m_ctx.Time.realtimeSinceStartup;
+                m_heldSince = m_ctx.Time.unscaledTime;
                 m_holdOverrun = false;
             }
             m_holders.Add(holder);
@@ -75,7 +78,7 @@ namespace Engine
             if (sceneJustLoaded) return;
             if (IsDrawingHeld)
             {
-                if (m_ctx.Time.realtimeSinceStartup - m_heldSince < MaxHoldSeconds) return;
+                if (m_ctx.Time.unscaledTime - m_heldSince < MaxHoldSeconds) return;
                 if (!m_holdOverrun)
                 {
                     m_holdOverrun = true;

@@ -51,9 +51,10 @@ namespace Game.Controllers
         protected override void OnEnable()
         {
             _startScreenSubscription = Services.Get<IEventBus>()?.Subscribe<StartScreenLoadMessage>(OnStartScreenLoaded);
-            if (_gameLoopController != null) return;
             // The HUD, the board and the row are filled only once the start screen is done and the level has been
-            // set up: until then the screen keeps its last picture, so no frame shows the scene half-built.
+            // set up: until then the screen keeps its last picture, so no frame shows the scene half-built. (A scene
+            // opened without the start screen, as a showcase, waits for it in view.)
+            if (_gameLoopController != null || FindObjectOfType<StartScreen>(true) == null) return;
             _actionSubscription = Services.Get<IEventBus>()?.Subscribe<ActionChangeEventData>(OnActionChanged);
             if (_actionSubscription != null) Screen.HoldDrawing(this);
         }
