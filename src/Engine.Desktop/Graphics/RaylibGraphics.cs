@@ -84,6 +84,8 @@ namespace Engine.Desktop
             CaptureSucceeded = false;
         }
 
+        public bool KeepsTexturePixels => true;
+
         public int CreateTexture(Engine.Image image)
         {
             RTexture texture = Upload(image);

@@ -17,6 +17,8 @@ namespace Engine.Desktop
         private readonly StopwatchClock m_clock;
         private readonly RaylibInput m_input;
         private volatile bool m_stopRequested;
+        private bool m_firstFrameLogged;
+        private bool m_collectAfterFrame;
         private bool m_disposed;
 
         private DesktopHost(DesktopHostOptions options, StopwatchClock clock, RaylibGraphics graphics, IAudioBackend audio,
@@ -80,10 +82,10 @@ namespace Engine.Desktop
             using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
             using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
             ctx.Boot(firstScene);
+            ctx.Scenes.sceneLoaded += OnSceneLoaded;
             int fps = ctx.TargetFrameRate;
             Raylib.SetTargetFPS(Math.Max(0, fps));
             double last = m_clock.Now;
-            bool captured = false;
             while (!m_stopRequested && !Raylib.WindowShouldClose() && !ctx.QuitRequested)
             {
                 bool minimised = Raylib.IsWindowMinimized();
@@ -108,17 +110,34 @@ namespace Engine.Desktop
                 if (lastFrame && m_options.ScreenshotPath != null)
                 {
                     Graphics.CaptureNextFrame(m_options.ScreenshotPath);
-                    captured = true;
                 }
                 Graphics.UpdateLayout();
                 ctx.Frame(dt);
                 FrameCount++;
-                if (FrameCount == 1) LogStartup();
+                if (m_collectAfterFrame)
+                {
+                    // The frame a scene loaded in is not drawn: the garbage of the old scene and of the building goes
+                    // back to the system now, before the new scene's textures reach the device in its first frame
+                    // (some 12 MiB off the peak at the game scene's start).
+                    m_collectAfterFrame = false;
+                    GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                }
+                if (!ctx.Renderer.LastFrameDrawn)
+                {
+                    // The window keeps the last picture; what ending a drawn frame does (events, pacing) happens here.
+                    ctx.PumpPlatformEvents();
+                    if (!m_options.FixedFrameTime && fps > 0) Raylib.WaitTime(1.0 / fps);
+                }
+                else if (!m_firstFrameLogged)
+                {
+                    m_firstFrameLogged = true;
+                    LogStartup();
+                }
                 if (lastFrame) break;
             }
-            if (m_options.ScreenshotPath != null && !captured)
+            if (m_options.ScreenshotPath != null && !Graphics.CaptureSucceeded)
             {
-                // Closed before the frame limit: draw the final state once more to save it.
+                // Closed before the frame limit, or the last frame was not drawn: draw the final state once more to save it.
                 Graphics.CaptureNextFrame(m_options.ScreenshotPath);
                 Graphics.UpdateLayout();
                 ctx.Renderer.Render();
@@ -132,6 +151,8 @@ namespace Engine.Desktop
             TimeSpan sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
             Debug.Log(FormattableString.Invariant($"[Host] First frame shown {sinceStart.TotalSeconds:F3} s after the process started"));
         }
+
+        private void OnSceneLoaded(Scene scene, LoadSceneMode mode) => m_collectAfterFrame |= mode == LoadSceneMode.Single;
 
         private void OnStopSignal(PosixSignalContext signal)
         {

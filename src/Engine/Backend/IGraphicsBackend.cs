@@ -17,6 +17,12 @@ namespace Engine.Backend
 
         /// <summary>Turns an image painted in code into a texture; the headless backend keeps only its size.</summary>
         int CreateTexture(Image image);
+
+        /// <summary>
+        /// True when a created texture keeps its own copy of the pixels (a graphics device), so a texture that is
+        /// not read again can let go of its image after the upload.
+        /// </summary>
+        bool KeepsTexturePixels => false;
         void UpdateTexture(int texture, Image image);
         void DestroyTexture(int texture);
 

@@ -133,10 +133,11 @@ namespace Engine
             Scheduler.Run(FramePhase.LateUpdate);
 
             Lifecycle.RunDeferredDestroys();
-            if (Scenes.HasPendingChanges) Scenes.ProcessPending();
+            bool sceneLoaded = Scenes.HasPendingChanges && Scenes.ProcessPending();
 
             Audio.Update();
-            Renderer.Render();
+            // A scene loaded just now has not run Start or an update: its first frame drawn is the next one.
+            Renderer.RenderFrame(sceneLoaded);
             Scheduler.Run(FramePhase.EndOfFrame);
         }
 

@@ -26,6 +26,7 @@ namespace Game.Controllers
         private string _startScene = "Start";
         private IPlayerProgressModel? _playerProgressModel;
         private ISubscription? _startScreenSubscription;
+        private ISubscription? _actionSubscription;
         private bool _isReady;
         private readonly Action<int> _onMoneyChanged;
         private readonly Func<bool> _ready;
@@ -47,10 +48,22 @@ namespace Game.Controllers
         /// <summary>The running loop; none until the start screen message arrived.</summary>
         public ActionsGameLoopController? GameLoop => _gameLoopController;
 
-        protected override void OnEnable() =>
+        protected override void OnEnable()
+        {
             _startScreenSubscription = Services.Get<IEventBus>()?.Subscribe<StartScreenLoadMessage>(OnStartScreenLoaded);
+            // The HUD, the board and the row are filled only once the start screen is done and the level has been
+            // set up: until then the screen keeps its last picture, so no frame shows the scene half-built. (A scene
+            // opened without the start screen, as a showcase, waits for it in view.)
+            if (_gameLoopController != null || FindObjectOfType<StartScreen>(true) == null) return;
+            _actionSubscription = Services.Get<IEventBus>()?.Subscribe<ActionChangeEventData>(OnActionChanged);
+            if (_actionSubscription != null) Screen.HoldDrawing(this);
+        }
 
-        protected override void OnDisable() => EndSubscription();
+        protected override void OnDisable()
+        {
+            EndSubscription();
+            EndHold();
+        }
 
         protected override void Start() => RunAsync().Forget();
 
@@ -103,6 +116,18 @@ namespace Game.Controllers
         {
             EndSubscription();
             _isReady = true;
+        }
+
+        private void OnActionChanged(ActionChangeEventData message)
+        {
+            if (message.ActionType == ActionType.Init && !message.Started) EndHold();
+        }
+
+        private void EndHold()
+        {
+            _actionSubscription?.Unsubscribe();
+            _actionSubscription = null;
+            Screen.ReleaseDrawing(this);
         }
 
         private void OnMoneyChanged(int balance) => _facade?.MoneyPanel.SetCount(balance, false);
