@@ -13,6 +13,8 @@ namespace Engine.Desktop
     /// </summary>
     public sealed class DesktopHost : IDisposable
     {
+        private const int FrameCostSettleFrames = 30;
+
         private readonly DesktopHostOptions m_options;
         private readonly StopwatchClock m_clock;
         private volatile bool m_stopRequested;
@@ -25,6 +27,8 @@ namespace Engine.Desktop
             m_clock = clock;
             Graphics = graphics;
             Audio = audio;
+            if (options.FrameStatsWindow is int window)
+                FrameCost = new FrameCostMeter(window, FrameCostSettleFrames, options.FrameStatsLabel, line => Debug.Log(line));
             Context = new EngineContext(new EnginePlatform
             {
                 Clock = clock,
@@ -62,6 +66,9 @@ namespace Engine.Desktop
         public EngineContext Context { get; }
         public RaylibGraphics Graphics { get; }
         public IAudioBackend Audio { get; }
+
+        /// <summary>The frame-cost meter when <see cref="DesktopHostOptions.FrameStatsWindow"/> asks for one; mark it at each phase.</summary>
+        public FrameCostMeter? FrameCost { get; }
 
         /// <summary>How many frames have run.</summary>
         public int FrameCount { get; private set; }
@@ -111,6 +118,7 @@ namespace Engine.Desktop
                 Graphics.UpdateLayout();
                 ctx.Frame(dt);
                 FrameCount++;
+                FrameCost?.FrameEnded(FrameCount);
                 if (FrameCount == 1) LogStartup();
                 if (lastFrame) break;
             }
