@@ -19,13 +19,13 @@ namespace Engine
 
         public IGraphicsBackend Graphics => m_graphics;
 
-        /// <summary>The colour behind everything when no camera clears the screen.</summary>
+        /// <summary>The colour behind everything (its alpha ignored): the viewport's colour when no camera clears it.</summary>
         public Color ClearColor { get; set; } = Color.black;
 
         internal void Render()
         {
             _ = m_ctx;
-            m_graphics.BeginFrame(ClearColor);
+            m_graphics.BeginFrame(FrameClearColor());
             RenderWorld();
             RenderCanvases();
             m_graphics.EndFrame();

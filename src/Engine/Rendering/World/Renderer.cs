@@ -55,6 +55,12 @@ namespace Engine
 
         protected internal sealed override void OnDisable() => EngineContext.Require().Renderer.World.Remove(this);
 
+        /// <summary>
+        /// Whether <see cref="bounds"/> holds everything this renderer draws, so the frame may skip it when the box is
+        /// out of the camera's view. Off unless a renderer's bounds are exact.
+        /// </summary>
+        protected internal virtual bool CullsByBounds => false;
+
         /// <summary>Draws through the camera's view; called once per frame in sorted order.</summary>
         protected internal abstract void Draw(in WorldView view);
     }

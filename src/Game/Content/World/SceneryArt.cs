@@ -21,8 +21,17 @@ namespace Game.Content.World
 
         private const float Tau = MathF.PI * 2f;
 
-        public static Sprite ToSprite(Painter p, string name, Vector2 pivot, float ppu = PixelsPerUnit, TextureWrapMode wrap = TextureWrapMode.Clamp) =>
-            new(new Texture2D(p.image, name) { wrapMode = wrap }, new Rect(0, 0, p.image.width, p.image.height), pivot, ppu, name);
+        /// <param name="opaque">The art covers every pixel fully (a test holds the content to it): it then draws without blending.</param>
+        /// <param name="mipmaps">
+        /// Off for art painted at about the window's density or drawn larger (at 540x960 a unit is 96 pixels): it then
+        /// needs no smaller copies, and the software renderer samples it far cheaper.
+        /// </param>
+        public static Sprite ToSprite(Painter p, string name, Vector2 pivot, float ppu = PixelsPerUnit, TextureWrapMode wrap = TextureWrapMode.Clamp,
+            bool opaque = false, bool mipmaps = true) =>
+            new(new Texture2D(p.image, name) { wrapMode = wrap, mipmaps = mipmaps }, new Rect(0, 0, p.image.width, p.image.height), pivot, ppu, name)
+            {
+                opaque = opaque,
+            };
 
         /// <summary>A wave that repeats a whole number of times over <paramref name="width"/> pixels.</summary>
         private static float Wave(float x, float width, int cycles, float phase) => MathF.Sin(x / width * Tau * cycles + phase);
@@ -44,7 +53,7 @@ namespace Game.Content.World
                 float rx = 46f + (i * 13) % 30;
                 WrappedX(w, x, rx, dx => p.Fill(Shape.Ellipse(new Vector2(x + dx, y), new Vector2(rx, 6f + i % 3)), wisp));
             }
-            return ToSprite(p, "Sky", new Vector2(0.5f, 0.5f), 1f, TextureWrapMode.Repeat);
+            return ToSprite(p, "Sky", new Vector2(0.5f, 0.5f), 1f, TextureWrapMode.Repeat, opaque: true, mipmaps: false);
         }
 
         public static Sprite Sun()
@@ -90,7 +99,7 @@ namespace Game.Content.World
             PaintCloud(p, new Vector2(470, 250) * k, 1, 0.8f * k);
             PaintCloud(p, new Vector2(760, 30) * k, 1, 0.62f * k);
             PaintCloud(p, new Vector2(930, 330) * k, 0, 0.9f * k);
-            return ToSprite(p, "Clouds", new Vector2(0f, 0.5f), PixelsPerUnit * k);
+            return ToSprite(p, "Clouds", new Vector2(0f, 0.5f), PixelsPerUnit * k, mipmaps: false);
         }
 
         private static Shape Union(params Shape[] shapes)
@@ -108,6 +117,13 @@ namespace Game.Content.World
             if (x + halfWidth > width) paint(-width);
         }
 
+        /// <summary>
+        /// How high above their bottom edge the far hills are solid across the whole strip, in units: their skyline
+        /// never dips below it (its deepest point is 190 + 60 + 34 reference pixels from the top), so whatever lies
+        /// behind them there never shows.
+        /// </summary>
+        public const float FarHillsSolidHeight = (520f - (190f + 60f + 34f)) / PixelsPerUnit;
+
         /// <summary>Pale, distant hills, painted at half density: they are soft and far.</summary>
         public static Sprite FarHills()
         {
@@ -117,7 +133,7 @@ namespace Game.Content.World
             var hills = new HeightField(x => (190f + 60f * Wave(x, w, 2, 0.8f) + 34f * Wave(x, w, 5, 2.1f)) * k, new Rect(0, 0, w, h));
             p.Fill(hills, Paint.Linear(new Vector2(0, 120 * k), new Vector2(0, h), Toon.Hex("A9DDB9"), Toon.Hex("86C6A0")));
             p.Stroke(hills, 6f * k, Toon.Hex("C7EBD0"));
-            return ToSprite(p, "FarHills", new Vector2(0f, 0f), PixelsPerUnit * k);
+            return ToSprite(p, "FarHills", new Vector2(0f, 0f), PixelsPerUnit * k, mipmaps: false);
         }
 
         /// <summary>Greener, closer hills with round bushes and two trees.</summary>
@@ -172,7 +188,7 @@ namespace Game.Content.World
                 Color c = (i % 3 == 0 ? Toon.Hex("DDA46E") : Toon.Hex("8E5632")).WithAlpha(0.8f);
                 WrappedX(w, x, r * 1.5f, dx => p.Fill(Shape.Ellipse(new Vector2(x + dx, y), new Vector2(r * 1.5f, r)), c));
             }
-            return ToSprite(p, "GroundFill", new Vector2(0.5f, 1f), ppu, TextureWrapMode.Repeat);
+            return ToSprite(p, "GroundFill", new Vector2(0.5f, 1f), ppu, TextureWrapMode.Repeat, opaque: true, mipmaps: false);
         }
 
         /// <summary>The grass band on the ground line: a dark rim, bright grass with a scalloped fringe and a light top.</summary>
