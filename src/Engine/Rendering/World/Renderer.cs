@@ -61,6 +61,16 @@ namespace Engine
         /// </summary>
         protected internal virtual bool CullsByBounds => false;
 
+        /// <summary>
+        /// Whether this renderer alone hides every pixel of the view from viewport row <paramref name="top"/> down to the
+        /// bottom edge, across the whole width, with opaque art: what draws before it need not fill those rows.
+        /// </summary>
+        protected internal virtual bool HidesViewBottom(in WorldView view, out float top)
+        {
+            top = 0f;
+            return false;
+        }
+
         /// <summary>Draws through the camera's view; called once per frame in sorted order.</summary>
         protected internal abstract void Draw(in WorldView view);
     }

@@ -64,6 +64,24 @@ namespace Engine
 
         protected internal override bool CullsByBounds => true;
 
+        protected internal override bool HidesViewBottom(in WorldView view, out float top)
+        {
+            top = 0f;
+            Sprite? s = sprite;
+            if (s == null || !s.opaque || color.a < 1f) return false;
+            Pose pose = Pose.Of(transform);
+            if (pose.rotation != Quaternion.identity) return false;
+            LocalRect(s, out float l, out float b, out float r, out float t);
+            Quad q = view.Project(pose, l, b, r, t);
+            float minX = System.MathF.Min(q.topLeft.x, q.bottomRight.x), maxX = System.MathF.Max(q.topLeft.x, q.bottomRight.x);
+            float minY = System.MathF.Min(q.topLeft.y, q.bottomRight.y), maxY = System.MathF.Max(q.topLeft.y, q.bottomRight.y);
+            // Half a pixel of slack: art laid out to the view's edges lands on them give or take rounding.
+            const float slack = 0.5f;
+            if (minX > slack || maxX < view.viewportWidth - slack || maxY < view.viewportHeight - slack) return false;
+            top = minY;
+            return true;
+        }
+
         protected internal override void Draw(in WorldView view)
         {
             Sprite? s = sprite;
