@@ -33,6 +33,7 @@ namespace Engine.Tests.Rendering
         {
             Clear = clear;
             Draws.Clear();
+            Clips.Clear();
         }
 
         public void DrawQuad(int texture, in Quad corners, Rect uv, Color tint) =>
@@ -52,13 +53,21 @@ namespace Engine.Tests.Rendering
         public void DrawText(int font, ReadOnlySpan<char> text, Vector2 topLeft, float size, float spacing, Color color) =>
             Draws.Add(new Draw("text", color, default, font, text.ToString(), topLeft, size));
 
+        /// <summary>The clip rectangle in force at each draw's index, recorded as clips are pushed (popped ones stay).</summary>
+        public List<(int AtDraw, Rect Rect)> Clips { get; } = new();
+
+        private int m_clipDepth;
+
+        /// <summary>How many clips are open now.</summary>
+        public int ClipDepth => m_clipDepth;
+
         public void PushClip(Rect rect)
         {
+            Clips.Add((Draws.Count, rect));
+            m_clipDepth++;
         }
 
-        public void PopClip()
-        {
-        }
+        public void PopClip() => m_clipDepth--;
 
         public void EndFrame()
         {
