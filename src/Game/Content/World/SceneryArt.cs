@@ -27,11 +27,20 @@ namespace Game.Content.World
         /// needs no smaller copies, and the software renderer samples it far cheaper.
         /// </param>
         public static Sprite ToSprite(Painter p, string name, Vector2 pivot, float ppu = PixelsPerUnit, TextureWrapMode wrap = TextureWrapMode.Clamp,
-            bool opaque = false, bool mipmaps = true) =>
-            new(new Texture2D(p.image, name) { wrapMode = wrap, mipmaps = mipmaps }, new Rect(0, 0, p.image.width, p.image.height), pivot, ppu, name)
+            bool opaque = false, bool mipmaps = true) => ToSprite(p.image, name, pivot, ppu, wrap, opaque, mipmaps);
+
+        private static Sprite ToSprite(Image image, string name, Vector2 pivot, float ppu, TextureWrapMode wrap, bool opaque, bool mipmaps) =>
+            new(new Texture2D(image, name) { wrapMode = wrap, mipmaps = mipmaps }, new Rect(0, 0, image.width, image.height), pivot, ppu, name)
             {
                 opaque = opaque,
             };
+
+        /// <summary>
+        /// A strip painted at the reference density, kept at half of it: about the window's density (a unit is 96
+        /// pixels at 540x960), so it needs no smaller copies and the software renderer samples it once per pixel.
+        /// </summary>
+        private static Sprite ToHalvedSprite(Painter p, string name, Vector2 pivot, TextureWrapMode wrap = TextureWrapMode.Clamp) =>
+            ToSprite(ImageScaling.Halve(p.image), name, pivot, PixelsPerUnit * 0.5f, wrap, opaque: false, mipmaps: false);
 
         /// <summary>A wave that repeats a whole number of times over <paramref name="width"/> pixels.</summary>
         private static float Wave(float x, float width, int cycles, float phase) => MathF.Sin(x / width * Tau * cycles + phase);
@@ -63,7 +72,7 @@ namespace Game.Content.World
             p.Fill(Shape.Circle(c, 158f), Paint.Radial(c, 158f, Toon.Hex("FFF4B0").WithAlpha(0.55f), Toon.Hex("FFE9A0").WithAlpha(0.18f), Toon.Hex("FFE9A0").WithAlpha(0f)));
             p.Fill(Shape.Circle(c, 70f), Toon.Hex("FFD447"));
             p.Fill(Shape.Circle(c, 62f), Paint.Radial(new Vector2(140, 140), 80f, Toon.Hex("FFF6C2"), Toon.Hex("FFE066")));
-            return ToSprite(p, "Sun", new Vector2(0.5f, 0.5f));
+            return ToHalvedSprite(p, "Sun", new Vector2(0.5f, 0.5f));
         }
 
         /// <summary>One puffy cloud, in two shapes.</summary>
@@ -159,7 +168,7 @@ namespace Game.Content.World
                     toon.Part(bush, Toon.Hex("4FAE4F"), 0.22f);
                 });
             }
-            return ToSprite(p, "NearHills", new Vector2(0f, 0f));
+            return ToHalvedSprite(p, "NearHills", new Vector2(0f, 0f));
         }
 
         private static void TreeAt(Toon toon, float x, float groundY, float size)
@@ -205,7 +214,7 @@ namespace Game.Content.World
             p.Fill(fringe.Expanded(5f), Toon.Hex("3B7A2C"));
             p.Fill(fringe, Toon.Hex("5FB342"));
             p.Fill(Shape.Subtract(grass, new HeightField(x => 27f + 4f * Wave(x, w, 3, 0f), new Rect(0, 0, w, h))), Toon.Hex("8AD65E"));
-            return ToSprite(p, "GrassEdge", new Vector2(0.5f, 0.5f), PixelsPerUnit, TextureWrapMode.Repeat);
+            return ToHalvedSprite(p, "GrassEdge", new Vector2(0.5f, 0.5f), TextureWrapMode.Repeat);
         }
 
         /// <summary>Tufts of tall grass, stones and flowers that pass in front of the ground line.</summary>
@@ -232,7 +241,7 @@ namespace Game.Content.World
                 toon.Part(Union(Shape.Circle(new Vector2(x + 4, 108), 14f), Shape.Circle(new Vector2(x - 10, 118), 10f), Shape.Circle(new Vector2(x + 18, 118), 10f)),
                     Toon.Hex(x < 500f ? "F2C94C" : "EB6F92"), 0.2f);
             }
-            return ToSprite(p, "Foreground", new Vector2(0f, 0f));
+            return ToHalvedSprite(p, "Foreground", new Vector2(0f, 0f));
         }
     }
 }
