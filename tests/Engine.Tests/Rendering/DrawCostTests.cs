@@ -1,5 +1,6 @@
 using System;
 using System.Linq;
+using Engine.UI;
 using Xunit;
 
 namespace Engine.Tests.Rendering
@@ -116,6 +117,24 @@ namespace Engine.Tests.Rendering
                 Assert.Equal(new Rect(0f, 0f, 540f, 672f), rect);
             }
             Assert.Equal(0, f.Graphics.ClipDepth);
+        }
+
+        [Theory]
+        [InlineData("a see-through image over the screen, kept for its pointer hits", 0f, 0)]
+        [InlineData("a faint image", 0.05f, 2)]
+        public void UI_graphics_that_show_nothing_are_not_drawn(string name, float alpha, int triangles)
+        {
+            _ = name;
+            using var scene = new Engine.Tests.UI.UITestScene();
+            UIImage image = scene.Image("Area", null, Vector2.zero, new Vector2(1080f, 1920f));
+            image.color = new Color(0f, 0f, 0f, alpha);
+            image.raycastTarget = true;
+            scene.Host.Step();
+            Assert.Equal(triangles, scene.Host.Graphics.TrianglesDrawn);
+
+            image.color = new Color(0f, 0f, 0f, 0.5f);
+            scene.Host.Step();
+            Assert.Equal(2, scene.Host.Graphics.TrianglesDrawn);
         }
 
         [Fact]
