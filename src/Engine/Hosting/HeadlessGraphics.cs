@@ -26,10 +26,6 @@ namespace Engine.Hosting
         public int QuadsDrawn { get; private set; }
         public int TrianglesDrawn { get; private set; }
         public int TextsDrawn { get; private set; }
-
-        /// <summary>How many of the quads and triangles were drawn as opaque (no blending).</summary>
-        public int OpaqueQuadsDrawn { get; private set; }
-        public int OpaqueTrianglesDrawn { get; private set; }
         public int FramesDrawn { get; private set; }
         public int TextureCount => m_textures.Count;
 
@@ -58,25 +54,11 @@ namespace Engine.Hosting
             QuadsDrawn = 0;
             TrianglesDrawn = 0;
             TextsDrawn = 0;
-            OpaqueQuadsDrawn = 0;
-            OpaqueTrianglesDrawn = 0;
         }
 
         public void DrawQuad(int texture, in Quad corners, Rect uv, Color tint) => QuadsDrawn++;
 
         public void DrawTriangles(int texture, ReadOnlySpan<Vertex> vertices) => TrianglesDrawn += vertices.Length / 3;
-
-        public void DrawOpaqueQuad(int texture, in Quad corners, Rect uv, Color tint)
-        {
-            QuadsDrawn++;
-            OpaqueQuadsDrawn++;
-        }
-
-        public void DrawOpaqueTriangles(int texture, ReadOnlySpan<Vertex> vertices)
-        {
-            TrianglesDrawn += vertices.Length / 3;
-            OpaqueTrianglesDrawn += vertices.Length / 3;
-        }
 
         public void DrawText(int font, ReadOnlySpan<char> text, Vector2 topLeft, float size, float spacing, Color color) => TextsDrawn++;
 

@@ -149,8 +149,7 @@ namespace Engine.Tests.Rendering
             for (int i = 0; i < 60; i++) f.Step();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.True(f.Graphics.Clips.Count > 0);
-            // The recording device itself allocates per draw (its list entries are structs; text would allocate):
-            // the list is presized by the first frames, so anything counted here is the engine's.
+            // The recording device's lists keep the capacity the first frames gave them, so what is counted is the engine's.
             Assert.Equal(0L, allocated);
         }
     }
