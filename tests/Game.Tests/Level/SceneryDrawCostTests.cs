@@ -33,6 +33,32 @@ namespace Game.Tests.Level
             Assert.Equal(0, seeThrough);
         }
 
+        public static TheoryData<string> Strips() => new() { "Clouds", "FarHills", "NearHills", "Foreground" };
+
+        private static Sprite StripNamed(string name) => name switch
+        {
+            "Clouds" => LevelArt.Shared.Clouds,
+            "FarHills" => LevelArt.Shared.FarHills,
+            "NearHills" => LevelArt.Shared.NearHills,
+            "Foreground" => LevelArt.Shared.Foreground,
+            _ => throw new ArgumentOutOfRangeException(nameof(name), name, null),
+        };
+
+        private static bool RowHasArt(Image image, int y) => image.Row(y).ToArray().Any(p => p.a != 0);
+
+        [Theory]
+        [MemberData(nameof(Strips))]
+        public void Strips_draw_at_most_one_empty_row_above_and_below_their_art(string name)
+        {
+            Sprite strip = StripNamed(name);
+            Image image = strip.texture.image;
+            int top = (int)strip.rect.y, bottom = (int)(strip.rect.y + strip.rect.height);
+            Assert.True(RowHasArt(image, top) || RowHasArt(image, top + 1), $"{name} draws empty rows from {top}");
+            Assert.True(RowHasArt(image, bottom - 1) || RowHasArt(image, bottom - 2), $"{name} draws empty rows up to {bottom}");
+            for (int y = 0; y < top; y++) Assert.False(RowHasArt(image, y), $"{name} leaves out painted row {y}");
+            for (int y = bottom; y < image.height; y++) Assert.False(RowHasArt(image, y), $"{name} leaves out painted row {y}");
+        }
+
         [Fact]
         public void The_far_hills_are_solid_up_to_the_height_the_sky_is_cut_at()
         {

@@ -36,6 +36,33 @@ namespace Game.Content.World
             };
 
         /// <summary>
+        /// A scrolling strip drawn only over the rows that hold its art: the empty rows above and below it would cost
+        /// the software renderer a blended fill of nothing across the view. Its art stays where it was painted.
+        /// </summary>
+        private static Sprite ToStripSprite(Image image, string name, Vector2 pivot, float ppu)
+        {
+            int top = 0, bottom = image.height;
+            while (top < bottom - 1 && RowIsEmpty(image, top)) top++;
+            while (bottom > top + 1 && RowIsEmpty(image, bottom - 1)) bottom--;
+            // One empty row stays on each side: filtering blends the art's edge into it, as it did over the whole strip.
+            top = Math.Max(0, top - 1);
+            bottom = Math.Min(image.height, bottom + 1);
+            // The pivot keeps its place in the painting: measured from the bottom of the kept rows.
+            float pivotFromBottom = pivot.y * image.height - (image.height - bottom);
+            var kept = new Vector2(pivot.x, pivotFromBottom / (bottom - top));
+            return new Sprite(new Texture2D(image, name) { mipmaps = false }, new Rect(0, top, image.width, bottom - top), kept, ppu, name);
+        }
+
+        private static bool RowIsEmpty(Image image, int y)
+        {
+            foreach (Color32 pixel in image.Row(y))
+            {
+                if (pixel.a != 0) return false;
+            }
+            return true;
+        }
+
+        /// <summary>
         /// A strip painted at the reference density, kept at half of it: about the window's density (a unit is 96
         /// pixels at 540x960), so it needs no smaller copies and the software renderer samples it once per pixel.
         /// </summary>
@@ -108,7 +135,7 @@ namespace Game.Content.World
             PaintCloud(p, new Vector2(470, 250) * k, 1, 0.8f * k);
             PaintCloud(p, new Vector2(760, 30) * k, 1, 0.62f * k);
             PaintCloud(p, new Vector2(930, 330) * k, 0, 0.9f * k);
-            return ToSprite(p, "Clouds", new Vector2(0f, 0.5f), PixelsPerUnit * k, mipmaps: false);
+            return ToStripSprite(p.image, "Clouds", new Vector2(0f, 0.5f), PixelsPerUnit * k);
         }
 
         private static Shape Union(params Shape[] shapes)
@@ -142,7 +169,7 @@ namespace Game.Content.World
             var hills = new HeightField(x => (190f + 60f * Wave(x, w, 2, 0.8f) + 34f * Wave(x, w, 5, 2.1f)) * k, new Rect(0, 0, w, h));
             p.Fill(hills, Paint.Linear(new Vector2(0, 120 * k), new Vector2(0, h), Toon.Hex("A9DDB9"), Toon.Hex("86C6A0")));
             p.Stroke(hills, 6f * k, Toon.Hex("C7EBD0"));
-            return ToSprite(p, "FarHills", new Vector2(0f, 0f), PixelsPerUnit * k, mipmaps: false);
+            return ToStripSprite(p.image, "FarHills", new Vector2(0f, 0f), PixelsPerUnit * k);
         }
 
         /// <summary>Greener, closer hills with round bushes and two trees.</summary>
@@ -168,7 +195,7 @@ namespace Game.Content.World
                     toon.Part(bush, Toon.Hex("4FAE4F"), 0.22f);
                 });
             }
-            return ToHalvedSprite(p, "NearHills", new Vector2(0f, 0f));
+            return ToStripSprite(ImageScaling.Halve(p.image), "NearHills", new Vector2(0f, 0f), PixelsPerUnit * 0.5f);
         }
 
         private static void TreeAt(Toon toon, float x, float groundY, float size)
@@ -241,7 +268,7 @@ namespace Game.Content.World
                 toon.Part(Union(Shape.Circle(new Vector2(x + 4, 108), 14f), Shape.Circle(new Vector2(x - 10, 118), 10f), Shape.Circle(new Vector2(x + 18, 118), 10f)),
                     Toon.Hex(x < 500f ? "F2C94C" : "EB6F92"), 0.2f);
             }
-            return ToHalvedSprite(p, "Foreground", new Vector2(0f, 0f));
+            return ToStripSprite(ImageScaling.Halve(p.image), "Foreground", new Vector2(0f, 0f), PixelsPerUnit * 0.5f);
         }
     }
 }
