@@ -31,7 +31,6 @@ namespace Engine.Bench
             Debug.SetStandardErrorLevel(LogLevel.Error);
             m_host = new HeadlessHost();
             m_host.BootEmpty();
-            ObjectTracker.Clear();
             for (int i = 0; i < 10_000; i++)
             {
                 var go = new GameObject("unit " + i);
@@ -67,10 +66,6 @@ namespace Engine.Bench
         }
 
         [GlobalCleanup]
-        public void Cleanup()
-        {
-            ObjectTracker.Clear();
-            m_host.Dispose();
-        }
+        public void Cleanup() => m_host.Dispose();
     }
 }

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Threading;
 using Engine.Tweens;
+using Engine.UI;
 
 namespace Engine
 {
@@ -13,6 +14,8 @@ namespace Engine
     {
         private readonly List<IFixedStepSystem> m_fixedSystems = new();
         private readonly List<Action> m_beforeSceneLoadHooks = new();
+        private readonly Dictionary<Type, object> m_state = new();
+        private UIRuntime? m_canvases;
         private readonly SynchronizationContext? m_previousSyncContext;
         private bool m_booted;
         private bool m_disposed;
@@ -64,6 +67,14 @@ namespace Engine
         public GizmoDrawing Gizmos { get; } = new();
         public MainThreadSynchronizationContext SyncContext { get; }
 
+        /// <summary>The sorting layers of this engine; the game appends its own at start-up.</summary>
+        internal SortingLayerTable SortingLayers { get; } = new();
+
+        /// <summary>The live follow-camera rigs; the one of highest priority moves the main camera.</summary>
+        internal List<VirtualCamera> VirtualCameras { get; } = new();
+
+        internal UIRuntime Canvases => m_canvases ??= new UIRuntime(this);
+
         public int TargetFrameRate { get; set; } = 60;
         public int ScreenWidth => Platform.Graphics.ViewportWidth;
         public int ScreenHeight => Platform.Graphics.ViewportHeight;
@@ -77,6 +88,18 @@ namespace Engine
         public event Action<Component>? ComponentDestroyed;
 
         internal void NotifyComponentDestroyed(Component c) => ComponentDestroyed?.Invoke(c);
+
+        /// <summary>
+        /// This engine's one <typeparamref name="T"/>, made on first use. Registries and caches of the layers above
+        /// the engine live here rather than in statics, so they end with this engine and the next starts without them.
+        /// </summary>
+        public T State<T>() where T : class, new()
+        {
+            if (m_state.TryGetValue(typeof(T), out object? held)) return (T)held;
+            var made = new T();
+            m_state.Add(typeof(T), made);
+            return made;
+        }
 
         public void AddFixedStepSystem(IFixedStepSystem system) => m_fixedSystems.Add(system);
 
@@ -209,11 +232,30 @@ namespace Engine
                 Debug.LogException(e);
             }
             Scheduler.Dispose();
+            // After the objects: their OnDestroy may still reach the state they registered in.
+            DisposeState();
             Platform.Audio.Dispose();
             Platform.Graphics.Dispose();
             Platform.Web.Dispose();
             if (SynchronizationContext.Current == SyncContext) SynchronizationContext.SetSynchronizationContext(m_previousSyncContext);
             if (Current == this) Current = null;
+        }
+
+        private void DisposeState()
+        {
+            foreach (object held in m_state.Values)
+            {
+                if (held is not IDisposable d) continue;
+                try
+                {
+                    d.Dispose();
+                }
+                catch (Exception e)
+                {
+                    Debug.LogException(e);
+                }
+            }
+            m_state.Clear();
         }
     }
 }

@@ -2,24 +2,30 @@ using Engine;
 
 namespace Modules.SceneQueue
 {
-    /// <summary>The scene queue's facade; its manager object is made on first use and kept across scene loads.</summary>
+    /// <summary>
+    /// The scene queue's facade; its manager object is made in the running engine on first use and kept across scene
+    /// loads.
+    /// </summary>
     public static class Scenes
     {
-        private static SceneManagerWrapper? m_managerReference;
-
         private static SceneManagerWrapper Manager
         {
             get
             {
-                // A destroyed manager belongs to an engine that has ended.
-                if (!m_managerReference.Exists())
+                ManagerReference held = EngineContext.Require().State<ManagerReference>();
+                if (!held.manager.Exists())
                 {
                     var go = new GameObject("SceneManager");
-                    m_managerReference = go.AddComponent<SceneManagerWrapper>();
+                    held.manager = go.AddComponent<SceneManagerWrapper>();
                     EngineObject.DontDestroyOnLoad(go);
                 }
-                return m_managerReference!;
+                return held.manager!;
             }
+        }
+
+        private sealed class ManagerReference
+        {
+            public SceneManagerWrapper? manager;
         }
 
         public static void SwitchTo<TController, TSettings>(TSettings? sceneSettings, string? customSceneName = null)

@@ -4,8 +4,8 @@ using Engine;
 namespace QModules.ProceduralPolygons
 {
     /// <summary>
-    /// The process-wide polygon mesh cache: one stored mesh per key, shared by every polygon showing it; entries leave
-    /// when their last owner does (their containers are pooled) or when the cache is full (the least owned goes).
+    /// The running engine's polygon mesh cache: one stored mesh per key, shared by every polygon showing it; entries
+    /// leave when their last owner does (their containers are pooled) or when the cache is full (the least owned goes).
     /// </summary>
     public static partial class MeshGenerator
     {
@@ -19,27 +19,21 @@ namespace QModules.ProceduralPolygons
         private const int m_maxCacheSize = 20;
         private const int m_maxHelperCacheSize = 20;
 
-        private static readonly Dictionary<Key, CachedData> m_cache = new(new Key.EqualityComparer());
-        private static readonly Queue<CachedData> m_unusedDataCache = new();
+        private static Dictionary<Key, CachedData> Cache => EngineContext.Require().State<MeshCache>().entries;
+        private static Queue<CachedData> UnusedDataCache => EngineContext.Require().State<MeshCache>().spare;
 
-        internal static int CacheCount => m_cache.Count;
-        internal static int PoolCount => m_unusedDataCache.Count;
+        internal static int CacheCount => Cache.Count;
+        internal static int PoolCount => UnusedDataCache.Count;
 
-        internal static bool TryGetEntry(Key key, out CachedData? data) => m_cache.TryGetValue(key, out data);
-
-        /// <summary>Forgets every entry and spare container (tests start from an empty cache).</summary>
-        internal static void ResetForTests()
-        {
-            m_cache.Clear();
-            m_unusedDataCache.Clear();
-        }
+        internal static bool TryGetEntry(Key key, out CachedData? data) => Cache.TryGetValue(key, out data);
 
         public static CustomVertexHelper AddMesh(ProceduralPolygon owner, Key? previousKey, Key key)
         {
             if (previousKey.HasValue && !IsEquals(previousKey.Value, key)) RemoveUnusedFromCache(owner, previousKey.Value);
-            while (m_cache.Count > m_maxCacheSize) RemoveOutdatedMesh();
+            Dictionary<Key, CachedData> cache = Cache;
+            while (cache.Count > m_maxCacheSize) RemoveOutdatedMesh();
             float now = CurrentTime();
-            if (m_cache.TryGetValue(key, out CachedData? hit))
+            if (cache.TryGetValue(key, out CachedData? hit))
             {
                 hit.owners.Add(owner);
                 hit.lastUsedTime = now;
@@ -49,7 +43,7 @@ namespace QModules.ProceduralPolygons
             data.lastUsedTime = now;
             data.owners.Add(owner);
             FillMesh(key, data.vertexHelper);
-            m_cache.Add(key, data);
+            cache.Add(key, data);
             return data.vertexHelper;
         }
 
@@ -57,20 +51,22 @@ namespace QModules.ProceduralPolygons
 
         internal static void RemoveUnusedFromCache(ProceduralPolygon owner, Key key)
         {
-            if (!m_cache.TryGetValue(key, out CachedData? data)) return;
+            Dictionary<Key, CachedData> cache = Cache;
+            if (!cache.TryGetValue(key, out CachedData? data)) return;
             data.owners.Remove(owner);
             if (data.owners.Count > 0) return;
-            m_cache.Remove(key);
+            cache.Remove(key);
             AddUnusedDataToCache(data);
         }
 
         internal static void RemoveOutdatedMesh()
         {
+            Dictionary<Key, CachedData> cache = Cache;
             bool found = false;
             Key chosen = default;
             int fewest = 0;
             float oldest = 0f;
-            foreach (KeyValuePair<Key, CachedData> entry in m_cache)
+            foreach (KeyValuePair<Key, CachedData> entry in cache)
             {
                 int owners = entry.Value.owners.Count;
                 float used = entry.Value.lastUsedTime;
@@ -82,13 +78,14 @@ namespace QModules.ProceduralPolygons
                     oldest = used;
                 }
             }
-            if (found) m_cache.Remove(chosen);
+            if (found) cache.Remove(chosen);
         }
 
         internal static CachedData GetData()
         {
-            if (m_unusedDataCache.Count == 0) return new CachedData();
-            CachedData data = m_unusedDataCache.Dequeue();
+            Queue<CachedData> spare = UnusedDataCache;
+            if (spare.Count == 0) return new CachedData();
+            CachedData data = spare.Dequeue();
             data.vertexHelper.Clear();
             data.owners.Clear();
             return data;
@@ -96,9 +93,17 @@ namespace QModules.ProceduralPolygons
 
         internal static void AddUnusedDataToCache(CachedData data)
         {
-            if (m_unusedDataCache.Count <= m_maxHelperCacheSize) m_unusedDataCache.Enqueue(data);
+            Queue<CachedData> spare = UnusedDataCache;
+            if (spare.Count <= m_maxHelperCacheSize) spare.Enqueue(data);
         }
 
         private static float CurrentTime() => EngineContext.Current != null ? Time.unscaledTime : 0f;
+
+        /// <summary>The meshes and spare containers of one engine.</summary>
+        private sealed class MeshCache
+        {
+            public readonly Dictionary<Key, CachedData> entries = new(new Key.EqualityComparer());
+            public readonly Queue<CachedData> spare = new();
+        }
     }
 }

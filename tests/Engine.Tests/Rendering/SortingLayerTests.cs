@@ -7,6 +7,7 @@ namespace Engine.Tests.Rendering
         [Fact]
         public void Default_comes_first_and_added_layers_follow_in_order()
         {
+            using var f = new RenderFixture();
             Assert.Equal(0, SortingLayer.NameToID(SortingLayer.DefaultName));
             int a = SortingLayer.Add("LayerTestA");
             int b = SortingLayer.Add("LayerTestB");

@@ -63,30 +63,23 @@ namespace Engine.Tests.UI
             using var scene = new UITestScene();
             var image = new Image(10, 10);
             TextSprites.Register("coin", Sprite.Create(new Texture2D(image)));
-            try
-            {
-                Text label = UIFactory.CreateText("L", scene.Canvas.transform, "aaaa bbbb<sprite name=\"coin\">", 10f, null, TextAnchor.UpperLeft);
-                // The headless backend advances 5.5 units per character at size 10.
-                label.rectTransform.sizeDelta = new Vector2(40f, 100f);
-                TextLayout layout = label.layout;
-                Assert.Equal(2, layout.lineCount);
-                List<TextRun> runs = layout.runs;
-                Assert.Equal("aaaa", label.text.Substring(runs[0].start, runs[0].length));
-                Assert.Equal(0f, runs[0].x);
-                Assert.Equal("bbbb", label.text.Substring(runs[1].start, runs[1].length));
-                Assert.True(runs[1].y > runs[0].y);
-                Assert.NotNull(runs[2].sprite);
-                Assert.Equal(22f, runs[2].x, 3);
-                Assert.Equal(10f, runs[2].width, 3);
-                label.alignment = TextAnchor.UpperRight;
-                TextRun first = label.layout.runs[0];
-                Assert.Equal(40f - 22f, first.x, 3);
-                Assert.Equal(8 * 5.5f + 5.5f + 10f, label.preferredWidth, 3);
-            }
-            finally
-            {
-                TextSprites.Unregister("coin");
-            }
+            Text label = UIFactory.CreateText("L", scene.Canvas.transform, "aaaa bbbb<sprite name=\"coin\">", 10f, null, TextAnchor.UpperLeft);
+            // The headless backend advances 5.5 units per character at size 10.
+            label.rectTransform.sizeDelta = new Vector2(40f, 100f);
+            TextLayout layout = label.layout;
+            Assert.Equal(2, layout.lineCount);
+            List<TextRun> runs = layout.runs;
+            Assert.Equal("aaaa", label.text.Substring(runs[0].start, runs[0].length));
+            Assert.Equal(0f, runs[0].x);
+            Assert.Equal("bbbb", label.text.Substring(runs[1].start, runs[1].length));
+            Assert.True(runs[1].y > runs[0].y);
+            Assert.NotNull(runs[2].sprite);
+            Assert.Equal(22f, runs[2].x, 3);
+            Assert.Equal(10f, runs[2].width, 3);
+            label.alignment = TextAnchor.UpperRight;
+            TextRun first = label.layout.runs[0];
+            Assert.Equal(40f - 22f, first.x, 3);
+            Assert.Equal(8 * 5.5f + 5.5f + 10f, label.preferredWidth, 3);
         }
 
         [Fact]

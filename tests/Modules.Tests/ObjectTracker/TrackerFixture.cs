@@ -25,14 +25,10 @@ namespace Modules.Tests.ObjectTracker
     {
     }
 
-    /// <summary>A booted engine and an empty registry; objects are made with their components tracked.</summary>
+    /// <summary>A booted engine (its registry starts empty); objects are made with their components tracked.</summary>
     public sealed class TrackerFixture : IDisposable
     {
-        public TrackerFixture()
-        {
-            Engine = new TestEngine();
-            Modules.ObjectTracking.ObjectTracker.Clear();
-        }
+        public TrackerFixture() => Engine = new TestEngine();
 
         public TestEngine Engine { get; }
 
@@ -56,10 +52,6 @@ namespace Modules.Tests.ObjectTracker
             return go;
         }
 
-        public void Dispose()
-        {
-            Modules.ObjectTracking.ObjectTracker.Clear();
-            Engine.Dispose();
-        }
+        public void Dispose() => Engine.Dispose();
     }
 }

@@ -13,13 +13,7 @@ namespace QModules.Tests.Samples
     {
         private readonly TestUI m_ui = new(1080, 1920);
 
-        public ScrollSamplesTests() => PlayerWallet.ResetForTests();
-
-        public void Dispose()
-        {
-            PlayerWallet.ResetForTests();
-            m_ui.Dispose();
-        }
+        public void Dispose() => m_ui.Dispose();
 
         private GameController Open(string scene)
         {
@@ -75,8 +69,7 @@ namespace QModules.Tests.Samples
             string saved = "{\"currencyTypes\":[1,2],\"currencyValues\":[" + expected.ToString(System.Globalization.CultureInfo.InvariantCulture) + ",7]}";
             Assert.Equal(saved, Preferences.GetString(PlayerWallet.PreferencesKey));
             // What was saved loads back as it is.
-            PlayerWallet.ResetForTests();
-            Assert.Equal(expected, PlayerWallet.Get().GetCurrency(PlayerWallet.ECurrency.COIN));
+            Assert.Equal(expected, new PlayerWallet().GetCurrency(PlayerWallet.ECurrency.COIN));
         }
 
         [Fact]

@@ -6,13 +6,12 @@ using QModules.ProceduralPolygons;
 
 namespace QModules.Tests.Support
 {
-    /// <summary>A booted headless engine with one canvas, an empty polygon cache and a log capture.</summary>
+    /// <summary>A booted headless engine with one canvas and a log capture.</summary>
     public sealed class TestUI : IDisposable
     {
         public TestUI(int width = 540, int height = 960)
         {
             Log = new LogCapture();
-            MeshGenerator.ResetForTests();
             Host = new HeadlessHost(width: width, height: height);
             Host.BootEmpty();
             Canvas = UIFactory.CreateCanvas("Canvas");
@@ -46,7 +45,6 @@ namespace QModules.Tests.Support
         public void Dispose()
         {
             Host.Dispose();
-            MeshGenerator.ResetForTests();
             Log.Dispose();
         }
     }

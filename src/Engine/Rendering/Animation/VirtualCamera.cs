@@ -8,22 +8,21 @@ namespace Engine
     /// </summary>
     public sealed class VirtualCamera : Behaviour
     {
-        private static readonly List<VirtualCamera> s_live = new();
-
         public Transform? Follow { get; set; }
 
         public int Priority { get; set; } = 10;
 
-        protected internal override void OnEnable() => s_live.Add(this);
+        protected internal override void OnEnable() => EngineContext.Require().VirtualCameras.Add(this);
 
-        protected internal override void OnDisable() => s_live.Remove(this);
+        protected internal override void OnDisable() => EngineContext.Require().VirtualCameras.Remove(this);
 
         private bool IsActiveRig()
         {
+            List<VirtualCamera> live = EngineContext.Require().VirtualCameras;
             VirtualCamera? best = null;
-            for (int i = 0; i < s_live.Count; i++)
+            for (int i = 0; i < live.Count; i++)
             {
-                VirtualCamera v = s_live[i];
+                VirtualCamera v = live[i];
                 if (v.IsDestroyed || !v.isActiveAndEnabled) continue;
                 if (best == null || v.Priority > best.Priority) best = v;
             }

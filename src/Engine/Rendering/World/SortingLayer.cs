@@ -1,24 +1,23 @@
 using System;
-using System.Collections.Generic;
 
 namespace Engine
 {
     /// <summary>
-    /// The ordered table of sorting layers: renderers on a later layer draw over those on an earlier one.
-    /// "Default" is first; the game appends its own layers at start-up.
+    /// The ordered table of sorting layers of the running engine: renderers on a later layer draw over those on an
+    /// earlier one. "Default" is first; the game appends its own layers at start-up.
     /// </summary>
     public readonly struct SortingLayer
     {
         public const string DefaultName = "Default";
 
-        private static readonly List<string> s_names = new() { DefaultName };
+        private static SortingLayerTable Table => EngineContext.Require().SortingLayers;
 
         private SortingLayer(int id) => this.id = id;
 
-        /// <summary>A layer's identifier; stays the same for the life of the process.</summary>
+        /// <summary>A layer's identifier; stays the same for the life of the engine.</summary>
         public int id { get; }
 
-        public string name => s_names[id];
+        public string name => Table[id];
 
         /// <summary>The layer's place in the drawing order (layers are only ever appended, so it equals the id).</summary>
         public int value => id;
@@ -27,7 +26,7 @@ namespace Engine
         {
             get
             {
-                var all = new SortingLayer[s_names.Count];
+                var all = new SortingLayer[Table.Count];
                 for (int i = 0; i < all.Length; i++) all[i] = new SortingLayer(i);
                 return all;
             }
@@ -37,18 +36,17 @@ namespace Engine
         public static int Add(string name)
         {
             if (string.IsNullOrEmpty(name)) throw new ArgumentException("A sorting layer needs a name.", nameof(name));
-            int existing = s_names.IndexOf(name);
-            if (existing >= 0) return existing;
-            s_names.Add(name);
-            return s_names.Count - 1;
+            SortingLayerTable table = Table;
+            int existing = table.IndexOf(name);
+            return existing >= 0 ? existing : table.Add(name);
         }
 
-        public static bool IsValid(int id) => id >= 0 && id < s_names.Count;
+        public static bool IsValid(int id) => id >= 0 && id < Table.Count;
 
         /// <summary>The id of a named layer, or -1 when there is none.</summary>
-        public static int NameToID(string? name) => name == null ? -1 : s_names.IndexOf(name);
+        public static int NameToID(string? name) => name == null ? -1 : Table.IndexOf(name);
 
-        public static string IDToName(int id) => IsValid(id) ? s_names[id] : string.Empty;
+        public static string IDToName(int id) => IsValid(id) ? Table[id] : string.Empty;
 
         public static int GetLayerValueFromID(int id) => IsValid(id) ? id : 0;
 

@@ -10,8 +10,6 @@ namespace Engine.UI
     /// </summary>
     internal sealed class UIRuntime
     {
-        private static UIRuntime? s_current;
-
         private readonly EngineContext m_ctx;
         private readonly List<Canvas> m_canvases = new();
         private readonly List<Canvas> m_layers = new();
@@ -20,27 +18,22 @@ namespace Engine.UI
         private readonly CanvasDrawContext m_draw = new();
         private int m_registrations;
 
-        private UIRuntime(EngineContext ctx)
+        internal UIRuntime(EngineContext ctx)
         {
             m_ctx = ctx;
             WorldPointQuery = new PhysicsPointQuery();
         }
 
-        public static UIRuntime Current
-        {
-            get
-            {
-                EngineContext ctx = EngineContext.Require();
-                if (s_current == null || s_current.m_ctx != ctx) s_current = new UIRuntime(ctx);
-                return s_current;
-            }
-        }
+        public static UIRuntime Current => EngineContext.Require().Canvases;
 
         public LayoutRebuilder Layout { get; } = new();
 
         public EventSystem? EventSystem { get; set; }
 
         public IWorldPointQuery? WorldPointQuery { get; set; }
+
+        /// <summary>The sprites that &lt;sprite name="..."&gt; tags show, by name.</summary>
+        public Dictionary<string, Sprite> InlineSprites { get; } = new();
 
         public int ScreenWidth => m_ctx.ScreenWidth;
         public int ScreenHeight => m_ctx.ScreenHeight;

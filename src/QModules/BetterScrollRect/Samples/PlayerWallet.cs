@@ -28,8 +28,6 @@ namespace ScrollSamples
 
         public static readonly List<ECurrency> allCurrencyTypes = new() { ECurrency.COIN, ECurrency.GEM };
 
-        private static PlayerWallet? s_instance;
-
         private readonly SerializableWallet m_serializableWallet = new();
         private readonly Dictionary<ECurrency, int> wallet = new();
 
@@ -37,12 +35,15 @@ namespace ScrollSamples
 
         internal int listenerCount => OnCurrencyUpdated?.GetInvocationList().Length ?? 0;
 
-        private PlayerWallet() => Load();
+        /// <summary>A wallet loaded from the preferences now; the game uses the engine's one (<see cref="Get"/>).</summary>
+        internal PlayerWallet() => Load();
 
-        public static PlayerWallet Get() => s_instance ??= new PlayerWallet();
-
-        /// <summary>Forgets the instance, so the next <see cref="Get"/> loads again (tests start from stored data).</summary>
-        internal static void ResetForTests() => s_instance = null;
+        /// <summary>The running engine's wallet, loaded from its preferences on first use.</summary>
+        public static PlayerWallet Get()
+        {
+            Held held = EngineContext.Require().State<Held>();
+            return held.wallet ??= new PlayerWallet();
+        }
 
         public int GetCurrency(ECurrency currency) =>
             wallet.TryGetValue(currency, out int amount) ? amount : throw new KeyNotFoundException("The wallet holds no " + currency + ".");
@@ -110,6 +111,11 @@ namespace ScrollSamples
             }
             Preferences.SetString(PreferencesKey, PlainRecordJson.ToJson(m_serializableWallet));
             Preferences.Save();
+        }
+
+        private sealed class Held
+        {
+            public PlayerWallet? wallet;
         }
     }
 }
