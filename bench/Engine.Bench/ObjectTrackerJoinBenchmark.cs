@@ -58,9 +58,9 @@ namespace Engine.Bench
         public int WalkAll()
         {
             int found = 0;
-            foreach (Unit unit in ObjectTracker.Get<Unit>())
+            foreach (Unit? unit in ObjectTracker.Get<Unit>())
             {
-                if (unit.enabled) found++;
+                if (unit is { enabled: true }) found++;
             }
             return found;
         }

@@ -15,11 +15,15 @@ namespace Modules.ObjectTracking
 
             public TrackedObjectEnumerator<T> GetEnumerator() => new(m_pool);
 
+            /// <summary>The live entries that are a <typeparamref name="T"/>.</summary>
             public List<T> ToList()
             {
                 var list = new List<T>(m_pool.rawCount);
                 using TrackedObjectEnumerator<T> e = GetEnumerator();
-                while (e.MoveNext()) list.Add(e.Current);
+                while (e.MoveNext())
+                {
+                    if (e.Current is T entry) list.Add(entry);
+                }
                 return list;
             }
         }
@@ -38,7 +42,7 @@ namespace Modules.ObjectTracking
             }
 
             /// <summary>The entry at the position; null when it was tracked under a type it does not have.</summary>
-            public readonly T Current => (m_pool.EntryAt(m_index) as T)!;
+            public readonly T? Current => m_pool.EntryAt(m_index) as T;
 
             public bool MoveNext()
             {

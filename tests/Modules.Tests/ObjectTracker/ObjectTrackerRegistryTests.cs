@@ -82,7 +82,7 @@ namespace Modules.Tests.ObjectTracker
 
             var seen = new List<string>();
             bool first = true;
-            foreach (A a in Tracker.Get<A>())
+            foreach (A? a in Tracker.Get<A>())
             {
                 if (first)
                 {
@@ -93,7 +93,7 @@ namespace Modules.Tests.ObjectTracker
                     }
                     first = false;
                 }
-                seen.Add(a.name);
+                seen.Add(a!.name);
             }
 
             Assert.Equal("a,b,c", string.Join(",", seen));
@@ -109,9 +109,9 @@ namespace Modules.Tests.ObjectTracker
 
             Assert.Throws<InvalidOperationException>(() =>
             {
-                foreach (A outer in Tracker.Get<A>())
+                foreach (A? outer in Tracker.Get<A>())
                 {
-                    foreach (A inner in Tracker.Get<A>()) Tracker.Add(late, typeof(A));
+                    foreach (A? inner in Tracker.Get<A>()) Tracker.Add(late, typeof(A));
                     Assert.Equal(1, Tracker.Count<A>());
                     throw new InvalidOperationException("boom");
                 }
@@ -135,10 +135,10 @@ namespace Modules.Tests.ObjectTracker
             using ObjectsPool.TrackedObjectEnumerator<A> e = Tracker.Get<A>().GetEnumerator();
             Assert.True(e.MoveNext());
             Assert.True(e.MoveNext());
-            Assert.Equal("y", e.Current.name);
+            Assert.Equal("y", e.Current?.name);
             e.Reset();
             Assert.True(e.MoveNext());
-            Assert.Equal("x", e.Current.name);
+            Assert.Equal("x", e.Current?.name);
         }
 
         [Fact]
