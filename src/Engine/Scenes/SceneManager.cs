@@ -26,6 +26,9 @@ namespace Engine
         public static Scene GetSceneAt(int index) => S.GetSceneAt(index);
         public static Scene? GetSceneByName(string name) => S.GetSceneByName(name);
         public static bool SetActiveScene(Scene scene) => S.SetActiveScene(scene);
+
+        /// <summary>Whether a scene of this name is registered, so a load of it can succeed.</summary>
+        public static bool IsRegistered(string name) => S.IsRegistered(name);
         public static void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => S.LoadScene(name, mode);
 
         public static Task<Scene> LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single,

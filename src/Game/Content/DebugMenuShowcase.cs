@@ -24,10 +24,9 @@ namespace Game.Content
         {
             DebugMenuController? menu = FindObjectOfType<DebugMenuController>();
             if (menu != null) Open(menu, OpenedSection);
-            EngineContext context = EngineContext.Require();
             foreach (string scene in s_scenesBelow)
             {
-                if (!context.Scenes.IsRegistered(scene)) continue;
+                if (!SceneManager.IsRegistered(scene)) continue;
                 SceneManager.LoadScene(scene);
                 return;
             }

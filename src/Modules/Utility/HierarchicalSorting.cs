@@ -81,12 +81,12 @@ namespace Modules.Utility
             if (!transform.Exists()) throw new ArgumentNullException(nameof(transform));
             stack.Clear();
             for (Transform? t = transform; t != null; t = t.parent) stack.Push(t.GetSiblingIndex());
-            SceneSystem scenes = EngineContext.Require().Scenes;
             Scene? own = transform.gameObject.scene;
             int index = -1;
-            for (int i = 0; i < scenes.sceneCount; i++)
+            int count = SceneManager.sceneCount;
+            for (int i = 0; i < count; i++)
             {
-                if (scenes.GetSceneAt(i) == own) index = i;
+                if (SceneManager.GetSceneAt(i) == own) index = i;
             }
             stack.Push(index);
         }

@@ -24,6 +24,12 @@ namespace Engine.Tests.Scenes
             Host.Context.Scenes.Register("B", _ => new GameObject("b").AddComponent<Named>().Id = "b");
         }
 
+        [Theory]
+        [InlineData("a registered scene", "A", true)]
+        [InlineData("a name nothing registered", "Nowhere", false)]
+        public void The_scene_service_tells_which_scenes_can_be_loaded(string name, string scene, bool registered) =>
+            Assert.True(registered == SceneManager.IsRegistered(scene), name);
+
         [Fact]
         public void Single_load_destroys_the_old_scene_before_the_new_scene_wakes()
         {
