@@ -43,7 +43,6 @@ namespace LevelWorker
 
         private static (ActionType? End, int Frames) Play(int seed, bool merges)
         {
-            Services.Clear();
             using var log = new LogCapture();
             using var host = new HeadlessHost(new EngineOptions { RandomSeed = seed, ProductName = "Hunters" });
             GameContent.Register(host.Context);
@@ -69,7 +68,6 @@ namespace LevelWorker
                 return end != null;
             }, MaxFrames);
             subscription?.Unsubscribe();
-            Services.Clear();
             return (ended ? end : null, Time.frameCount - start);
         }
     }

@@ -6,10 +6,13 @@ namespace Modules.ServiceLocator
 {
     /// <summary>
     /// The one place where shared objects are found, keyed by exactly the type named in the call (no base-type lookup).
+    /// Each engine has its own: what one registered is gone when it ends. With no engine running nothing is found.
     /// </summary>
     public static class Services
     {
-        private static readonly Dictionary<Type, object> m_instances = new(10);
+        private static Dictionary<Type, object> Registered => EngineContext.Require().State<Registry>().instances;
+
+        private static Dictionary<Type, object>? RegisteredIfRunning => EngineContext.Current?.State<Registry>().instances;
 
         /// <summary>Replaces the entry under <typeparamref name="T"/>; null only unregisters.</summary>
         /// <remarks>
@@ -19,16 +22,23 @@ namespace Modules.ServiceLocator
         /// </remarks>
         public static void Set<T>(T? value) where T : class
         {
-            m_instances.Remove(typeof(T));
-            if (value != null) m_instances.Add(typeof(T), value);
+            if (value == null)
+            {
+                // Nothing is registered once the engine has gone.
+                RegisteredIfRunning?.Remove(typeof(T));
+                return;
+            }
+            Dictionary<Type, object> instances = Registered;
+            instances.Remove(typeof(T));
+            instances.Add(typeof(T), value);
         }
 
         /// <summary>The object under <typeparamref name="T"/>, or null; a destroyed component is returned all the same.</summary>
         public static T? Get<T>() where T : class =>
-            m_instances.TryGetValue(typeof(T), out object? o) ? (T)o : null;
+            RegisteredIfRunning is { } instances && instances.TryGetValue(typeof(T), out object? o) ? (T)o : null;
 
         /// <summary>True when an entry exists (a destroyed component counts as present).</summary>
-        public static bool Has<T>() where T : class => m_instances.ContainsKey(typeof(T));
+        public static bool Has<T>() where T : class => RegisteredIfRunning?.ContainsKey(typeof(T)) ?? false;
 
         /// <summary>
         /// Sets <paramref name="service"/> to what <see cref="Get{T}"/> returns; false when that is null or is an
@@ -42,7 +52,12 @@ namespace Modules.ServiceLocator
             return true;
         }
 
-        /// <summary>Drops every entry: for a fresh engine in the same process (tests).</summary>
-        public static void Clear() => m_instances.Clear();
+        /// <summary>Drops every entry of the running engine.</summary>
+        public static void Clear() => RegisteredIfRunning?.Clear();
+
+        private sealed class Registry
+        {
+            public readonly Dictionary<Type, object> instances = new(10);
+        }
     }
 }

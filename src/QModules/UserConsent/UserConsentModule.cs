@@ -1,27 +1,36 @@
 using System;
+using Engine;
 
 namespace QModules.UserConsent
 {
     /// <summary>
     /// The consent module's entry: the legal-terms and personalised-ads areas and the platform's advertising
-    /// identifier, set up once at the first use.
+    /// identifier, set up once per engine at the first use.
     /// </summary>
     public static class UserConsentModule
     {
-        private static UserConsentSettings? s_settings;
-        private static LegalTerms? s_legalTerms;
-        private static PersonalizedAds? s_personalizedAds;
-        private static AAdvertisingIdentifier? s_advertisingIdentifier;
+        private static SetUpState S => EngineContext.Require().State<SetUpState>();
 
-        /// <summary>Makes the platform's identifier; the desktop has none to offer (tests put a fake here).</summary>
-        internal static Func<AAdvertisingIdentifier> identifierFactory = AAdvertisingIdentifier.ForThisPlatform;
+        /// <summary>
+        /// Makes the platform's identifier; the desktop has none to offer (tests put a fake here). The module reads
+        /// it at its next set-up.
+        /// </summary>
+        internal static Func<AAdvertisingIdentifier> identifierFactory
+        {
+            get => S.identifierFactory;
+            set
+            {
+                SetUpState s = S;
+                s.identifierFactory = value;
+                s.advertisingIdentifier = null;
+            }
+        }
 
         public static LegalTerms legalTerms
         {
             get
             {
-                SetUp();
-                return s_legalTerms!;
+                return SetUp().legalTerms!;
             }
         }
 
@@ -29,8 +38,7 @@ namespace QModules.UserConsent
         {
             get
             {
-                SetUp();
-                return s_personalizedAds!;
+                return SetUp().personalizedAds!;
             }
         }
 
@@ -38,34 +46,34 @@ namespace QModules.UserConsent
         {
             get
             {
-                SetUp();
-                return s_advertisingIdentifier!;
+                return SetUp().advertisingIdentifier!;
             }
         }
 
         /// <summary>Makes sure the module is set up.</summary>
         public static void Initialize() => SetUp();
 
-        // Once per engine: the same settings object means the same run.
-        private static void SetUp()
+        // Once per engine, again when the settings resource was replaced.
+        private static SetUpState SetUp()
         {
             UserConsentSettings settings = UserConsentSettings.Load()
                 ?? throw new InvalidOperationException("The consent settings resource '" + UserConsentSettings.ResourceName + "' is missing.");
-            if (ReferenceEquals(settings, s_settings) && s_advertisingIdentifier != null) return;
-            s_settings = settings;
-            s_legalTerms = new LegalTerms(settings);
-            s_personalizedAds = new PersonalizedAds(settings);
-            s_advertisingIdentifier = identifierFactory();
+            SetUpState s = S;
+            if (ReferenceEquals(settings, s.settings) && s.advertisingIdentifier != null) return s;
+            s.settings = settings;
+            s.legalTerms = new LegalTerms(settings);
+            s.personalizedAds = new PersonalizedAds(settings);
+            s.advertisingIdentifier = s.identifierFactory();
+            return s;
         }
 
-        /// <summary>Forgets the set-up (a new engine in the same process starts from its own settings).</summary>
-        internal static void Reset()
+        private sealed class SetUpState
         {
-            s_settings = null;
-            s_legalTerms = null;
-            s_personalizedAds = null;
-            s_advertisingIdentifier = null;
-            identifierFactory = AAdvertisingIdentifier.ForThisPlatform;
+            public Func<AAdvertisingIdentifier> identifierFactory = AAdvertisingIdentifier.ForThisPlatform;
+            public UserConsentSettings? settings;
+            public LegalTerms? legalTerms;
+            public PersonalizedAds? personalizedAds;
+            public AAdvertisingIdentifier? advertisingIdentifier;
         }
     }
 }

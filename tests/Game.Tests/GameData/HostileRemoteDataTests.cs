@@ -14,7 +14,6 @@ using Game.GamePlay.Characters.Models;
 using Game.GamePlay.PlayerProgress;
 using Game.GamePlay.Upgrades;
 using Game.Tests.GameData.Support;
-using Modules.ServiceLocator;
 using Modules.Storage;
 using Newtonsoft.Json;
 using Xunit;
@@ -35,7 +34,6 @@ namespace Game.Tests.GameData
 
         public HostileRemoteDataTests()
         {
-            Services.Clear();
             _host = new HeadlessHost(new EngineOptions { RandomSeed = 11 });
             _host.BootEmpty();
             _storage = new DefaultJsonStorage(new List<JsonConverter>());
@@ -45,7 +43,6 @@ namespace Game.Tests.GameData
         {
             _host.Dispose();
             _log.Dispose();
-            Services.Clear();
         }
 
         [Fact]

@@ -3,7 +3,6 @@ using Engine;
 using Engine.Hosting;
 using Game.Content;
 using Game.Content.Samples;
-using Modules.ServiceLocator;
 using QModules.Analytics;
 using QModules.Analytics.Samples;
 using QModules.UserConsent;
@@ -17,7 +16,6 @@ namespace Game.Tests.Screens
         {
             public Sample(string scene, bool termsAccepted = false)
             {
-                Services.Clear();
                 Log = new LogCapture();
                 Host = new HeadlessHost(new EngineOptions { RandomSeed = 7, Version = "1.0.0" });
                 GameContent.Register(Host.Context);
@@ -37,7 +35,6 @@ namespace Game.Tests.Screens
             {
                 Host.Dispose();
                 Log.Dispose();
-                Services.Clear();
             }
         }
 

@@ -26,7 +26,6 @@ namespace Game.Tests.Screens
 
         public StartHost(bool termsAccepted = false, Action<EngineContext>? before = null)
         {
-            Services.Clear();
             Cloud = new FakeCloud();
             CloudServices.Use(Cloud, Cloud, Cloud);
             Log = new LogCapture();
@@ -97,7 +96,6 @@ namespace Game.Tests.Screens
             _subscription.Unsubscribe();
             Host.Dispose();
             Log.Dispose();
-            Services.Clear();
             CloudServices.Reset();
         }
     }

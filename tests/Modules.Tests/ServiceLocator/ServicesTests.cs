@@ -37,7 +37,7 @@ namespace Modules.Tests.ServiceLocator
         [Fact]
         public void The_key_is_the_type_named_in_the_call_and_null_unregisters()
         {
-            Services.Clear();
+            using var engine = new TestEngine();
             var x = new Thing();
             var y = new Thing();
 
@@ -73,12 +73,11 @@ namespace Modules.Tests.ServiceLocator
         [Fact]
         public void A_plain_object_is_always_alive_for_TryGet()
         {
-            Services.Clear();
+            using var engine = new TestEngine();
             var x = new Thing();
             Services.Set<IThing>(x);
             Assert.True(Services.TryGet(out IThing? found));
             Assert.Same(x, found);
-            Services.Clear();
         }
 
         [Fact]

@@ -1,7 +1,6 @@
 using System;
 using Engine;
 using Engine.Hosting;
-using Modules.ServiceLocator;
 
 namespace Modules.Tests.Support
 {
@@ -10,7 +9,6 @@ namespace Modules.Tests.Support
     {
         public TestEngine(IPreferencesStore? preferences = null, EngineOptions? options = null)
         {
-            Services.Clear();
             Log = new LogCapture();
             Host = new HeadlessHost(options, preferences);
             Host.BootEmpty();
@@ -26,7 +24,6 @@ namespace Modules.Tests.Support
         {
             Host.Dispose();
             Log.Dispose();
-            Services.Clear();
         }
     }
 }

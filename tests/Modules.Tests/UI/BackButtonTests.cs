@@ -20,7 +20,6 @@ namespace Modules.Tests.UI
             public Fixture()
             {
                 Debug.SetStandardErrorLevel(LogLevel.Error);
-                Services.Clear();
                 Host = new HeadlessHost();
                 Host.BootEmpty();
                 var go = new GameObject("BackButtonListener");
@@ -65,7 +64,6 @@ namespace Modules.Tests.UI
 
             public void Dispose()
             {
-                Services.Clear();
                 Host.Dispose();
             }
         }
@@ -124,7 +122,6 @@ namespace Modules.Tests.UI
         public void Within_the_first_second_of_the_run_the_key_is_swallowed()
         {
             Debug.SetStandardErrorLevel(LogLevel.Error);
-            Services.Clear();
             using var host = new HeadlessHost();
             host.BootEmpty();
             BackButtonListener listener = new GameObject("BackButtonListener").AddComponent<BackButtonListener>();
@@ -135,14 +132,12 @@ namespace Modules.Tests.UI
             host.Input.SetKey(KeyCode.Escape, true);
             host.Step();
             Assert.Equal(0, clicks);
-            Services.Clear();
         }
 
         [Fact]
         public void Buttons_enabled_before_the_listener_was_registered_are_not_added()
         {
             Debug.SetStandardErrorLevel(LogLevel.Error);
-            Services.Clear();
             using var host = new HeadlessHost();
             host.BootEmpty();
             BackButton early = RectTransform.Create("Early", null).gameObject.AddComponent<BackButton>();
@@ -155,7 +150,6 @@ namespace Modules.Tests.UI
             listener.Add(null);
             EngineObject.DestroyImmediate(early);
             Assert.Equal(0, listener.Count);
-            Services.Clear();
         }
     }
 }

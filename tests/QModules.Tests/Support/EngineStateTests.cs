@@ -4,7 +4,10 @@ using Engine;
 using Engine.Hosting;
 using Engine.UI;
 using Modules.ObjectTracking;
+using Modules.ServiceLocator;
+using QModules.Analytics;
 using QModules.ProceduralPolygons;
+using QModules.UserConsent;
 using ScrollSamples;
 using Xunit;
 
@@ -17,6 +20,9 @@ namespace QModules.Tests.Support
         {
         }
 
+        private static readonly Func<AAdvertisingIdentifier> FakeIdentifier = static () => new FakeAdvertisingIdentifier();
+        private static readonly ITimeProvider FixedClock = new CustomTimeProvider(new DateTime(2025, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+
         // What the first engine leaves behind, and whether the second engine sees none of it.
         private static readonly (string name, Action leave, Func<bool> fresh)[] Cases =
         {
@@ -26,6 +32,10 @@ namespace QModules.Tests.Support
             ("a tracked component's list", () => new GameObject("tracked").AddComponent<Probe>().Track(),
                 () => !ObjectTracker.GetKnownTypes().Any()),
             ("a polygon's cached mesh", LeavePolygon, () => MeshGenerator.CacheCount == 0 && MeshGenerator.PoolCount == 0),
+            ("a registered service", () => Services.Set(new Probe[0]), () => !Services.Has<Probe[]>()),
+            ("the consent module's identifier maker", () => UserConsentModule.identifierFactory = FakeIdentifier,
+                () => UserConsentModule.identifierFactory != FakeIdentifier),
+            ("the analytics clock", () => AnalyticsClock.provider = FixedClock, () => AnalyticsClock.provider == UtcNowProvider.instance),
             ("the sample wallet", () => PlayerWallet.Get().Add(PlayerWallet.ECurrency.COIN, 5),
                 () => PlayerWallet.Get().GetCurrency(PlayerWallet.ECurrency.COIN) == PlayerWallet.StartingAmount),
         };

@@ -27,7 +27,6 @@ namespace QModules.Tests.Support
         public static FakeAdvertisingIdentifier Install()
         {
             var id = new FakeAdvertisingIdentifier();
-            UserConsentModule.Reset();
             UserConsentModule.identifierFactory = () => id;
             return id;
         }

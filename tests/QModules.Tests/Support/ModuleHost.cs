@@ -52,12 +52,9 @@ namespace QModules.Tests.Support
 
         private void Boot()
         {
-            Services.Clear();
-            AScriptableTracker.ResetSubscribers();
-            UserConsentModule.Reset();
+            Host = new HeadlessHost(new EngineOptions { RandomSeed = 5, Version = "1.2.3", ProductName = "Hunters" }, Preferences);
             UserConsentModule.identifierFactory = static () => new UnsupportedAdId();
             AnalyticsClock.provider = Clock;
-            Host = new HeadlessHost(new EngineOptions { RandomSeed = 5, Version = "1.2.3", ProductName = "Hunters" }, Preferences);
             Sdk = new FakeAttributionSdk();
             Services.Set<IAttributionSdk>(m_sdk?.Invoke() ?? Sdk);
             SessionTracker = new AnalyticsModuleTracker { name = "AnalyticsModuleTracker" };
@@ -111,10 +108,6 @@ namespace QModules.Tests.Support
         {
             Host.Dispose();
             Log.Dispose();
-            Services.Clear();
-            AScriptableTracker.ResetSubscribers();
-            UserConsentModule.Reset();
-            AnalyticsClock.provider = UtcNowProvider.instance;
         }
     }
 

@@ -73,14 +73,6 @@ namespace QModules.Analytics
 
         private void LogNotInitialized() =>
             AnalyticsDebug.LogError("Initialize the Analytics Module before tracking any event. Caused by: " + GetType().Name);
-
-        /// <summary>Drops every subscriber (tests start each run from a module that never started).</summary>
-        internal static void ResetSubscribers()
-        {
-            onRevenueTracked = null;
-            onEventTracked = null;
-            onAdRevenueTracked = null;
-        }
     }
 
     /// <summary>A tracker with a user-data record of its own, kept in the preferences under <see cref="deviceStoreKey"/>.</summary>

@@ -15,7 +15,6 @@ namespace Game.Tests.Framework.Support
         public GameHost(bool debugBuild = false, bool registerContent = true, IPreferencesStore? preferences = null,
             Action<HeadlessHost>? beforeBoot = null)
         {
-            Services.Clear();
             Log = new LogCapture();
             Host = new HeadlessHost(new EngineOptions { IsDebugBuild = debugBuild, RandomSeed = 7 }, preferences);
             beforeBoot?.Invoke(Host);
@@ -35,7 +34,6 @@ namespace Game.Tests.Framework.Support
         {
             Host.Dispose();
             Log.Dispose();
-            Services.Clear();
         }
     }
 }

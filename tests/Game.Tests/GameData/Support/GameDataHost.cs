@@ -15,7 +15,6 @@ namespace Game.Tests.GameData.Support
     {
         public GameDataHost(string scene = EntryPointContent.StartSceneName, string version = "1.0.0", RecordingPreferences? preferences = null)
         {
-            Services.Clear();
             CloudServices.Reset();
             Log = new LogCapture();
             Preferences = preferences ?? new RecordingPreferences();
@@ -48,7 +47,6 @@ namespace Game.Tests.GameData.Support
         {
             Host.Dispose();
             Log.Dispose();
-            Services.Clear();
             CloudServices.Reset();
         }
     }

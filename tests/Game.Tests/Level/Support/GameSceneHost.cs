@@ -25,7 +25,6 @@ namespace Game.Tests.Level.Support
         public GameSceneHost(bool testCharacters = true, IPreferencesStore? preferences = null, int seed = 7, bool? bot = null,
             Action<EngineContext>? beforeBoot = null, int width = 540, int height = 960)
         {
-            Services.Clear();
             Log = new LogCapture();
             Host = new HeadlessHost(new EngineOptions { RandomSeed = seed, ProductName = "Hunters" }, preferences, width, height);
             GameContent.Register(Host.Context);
@@ -52,7 +51,6 @@ namespace Game.Tests.Level.Support
         {
             Host.Dispose();
             Log.Dispose();
-            Services.Clear();
         }
     }
 
