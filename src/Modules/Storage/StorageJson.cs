@@ -1,6 +1,8 @@
 using System.Collections.Generic;
 using System.Globalization;
+using System.IO;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 namespace Modules.Storage
 {
@@ -8,6 +10,36 @@ namespace Modules.Storage
     /// null and default-valued members left out (and read back as the constructor's values).</summary>
     public static class StorageJson
     {
+        /// <summary>
+        /// Reads a record from <paramref name="text"/>, which must be a JSON object (anything else throws). A member whose
+        /// value cannot be read into its field (a wrong kind, a number too wide) is skipped, so it keeps the
+        /// constructor's value, and named in <paramref name="unreadable"/>; an array element that cannot be read is
+        /// left out of its array.
+        /// </summary>
+        public static T? ReadTolerant<T>(string text, JsonSerializerSettings settings, out List<string> unreadable)
+        {
+            JToken token;
+            using (var reader = new JsonTextReader(new StringReader(text)) { MaxDepth = settings.MaxDepth, DateParseHandling = DateParseHandling.None, FloatParseHandling = FloatParseHandling.Double })
+            {
+                token = JToken.ReadFrom(reader);
+                // Whatever follows the record is damage too.
+                if (reader.Read() && reader.TokenType != JsonToken.Comment) throw new JsonReaderException("Text after the record at " + reader.Path + ".");
+            }
+            if (token is not JObject) throw new JsonSerializationException("The stored text is a " + token.Type + ", not a record.");
+            var found = new List<string>();
+            JsonSerializer serializer = JsonSerializer.Create(settings);
+            serializer.Error += (_, e) =>
+            {
+                // Reported once where it happened, then again by each enclosing object: counted once.
+                if (ReferenceEquals(e.CurrentObject, e.ErrorContext.OriginalObject)) found.Add(e.ErrorContext.Path + ": " + e.ErrorContext.Error.Message);
+                e.ErrorContext.Handled = true;
+            };
+            using var tokens = new JTokenReader(token);
+            T? data = serializer.Deserialize<T>(tokens);
+            unreadable = found;
+            return data;
+        }
+
         public static JsonSerializerSettings CreateSettings(IList<JsonConverter>? customJsonConverters)
         {
             var settings = new JsonSerializerSettings

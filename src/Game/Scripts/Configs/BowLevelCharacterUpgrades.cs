@@ -13,7 +13,7 @@ namespace Game.Configs
         public IReadOnlyList<PlayerUpgradeData> Upgrades => _upgrades;
 
         /// <summary>A list is appended to by population, so the rows are emptied first: after a refresh they are
-        /// exactly the JSON's rows, and none when the JSON has none.</summary>
+        /// exactly the JSON's rows, or the authored ones when the JSON brings none the game can use.</summary>
         public override void Deserialize(string json)
         {
             KeepAuthoredValues();
@@ -24,7 +24,10 @@ namespace Game.Configs
         protected override void CheckValues(RefreshCheck check, BaseGameDataConfig authored)
         {
             check.Rows(_upgrades, nameof(_upgrades));
-            check.EachRow(_upgrades, ((BowLevelCharacterUpgrades)authored)._upgrades, nameof(_upgrades), PlayerUpgradeData.SameStat, PlayerUpgradeData.CheckValues);
+            var a = ((BowLevelCharacterUpgrades)authored)._upgrades;
+            check.EachRow(_upgrades, a, nameof(_upgrades), PlayerUpgradeData.SameStat, PlayerUpgradeData.CheckValues);
+            // No rows would leave the upgrade tracks empty: a document without them (or with them damaged) keeps the authored ones.
+            check.NotEmpty(_upgrades, a, PlayerUpgradeData.Copy, nameof(_upgrades));
         }
     }
 }

@@ -40,6 +40,20 @@ namespace Game.Configs
             Replace(ref value, authored, field, "is " + value.ToString(CultureInfo.InvariantCulture));
         }
 
+        /// <summary>A value the game divides by or multiplies with to make progress: finite and above zero.</summary>
+        public void Positive(ref float value, float authored, string field)
+        {
+            if (float.IsFinite(value) && value > 0f) return;
+            Replace(ref value, authored, field, "is " + Text(value) + ", not above 0");
+        }
+
+        /// <summary>A count or a factor that must be at least 1.</summary>
+        public void Positive(ref int value, int authored, string field)
+        {
+            if (value > 0) return;
+            Replace(ref value, authored, field, "is " + value.ToString(CultureInfo.InvariantCulture) + ", not above 0");
+        }
+
         public void Finite(ref Vector2 value, Vector2 authored, string field)
         {
             if (float.IsFinite(value.x) && float.IsFinite(value.y)) return;
@@ -123,6 +137,50 @@ namespace Game.Configs
             int removed = rows.RemoveAll(static r => r == null);
             if (removed > 0) Dropped(field, removed);
         }
+
+        /// <summary>
+        /// Rows the game cannot play without: a refresh that leaves none keeps copies of the authored rows. Without
+        /// authored rows an empty list stays.
+        /// </summary>
+        public void NotEmpty<T>(ref T[] rows, T[] authored, Func<T, T> copy, string field) where T : class
+        {
+            if (rows.Length > 0 || authored.Length == 0) return;
+            rows = Array.ConvertAll(authored, r => copy(r));
+            KeptAuthoredRows(field, authored.Length);
+        }
+
+        /// <inheritdoc cref="NotEmpty{T}(ref T[], T[], Func{T, T}, string)"/>
+        public void NotEmpty<T>(List<T> rows, IReadOnlyList<T> authored, Func<T, T> copy, string field) where T : class
+        {
+            if (rows.Count > 0 || authored.Count == 0) return;
+            foreach (T row in authored) rows.Add(copy(row));
+            KeptAuthoredRows(field, authored.Count);
+        }
+
+        /// <summary>
+        /// Every key the authored rows have keeps a row: a key the refresh lost (an enemy type, a character's stat)
+        /// gets a copy of its authored row back, since the game looks each of them up.
+        /// </summary>
+        public void EveryKey<T>(ref T[] rows, T[] authored, Func<T, T, bool> sameKey, Func<T, T> copy, Func<T, string> keyName, string field)
+            where T : class
+        {
+            List<T>? added = null;
+            foreach (T wanted in authored)
+            {
+                if (Array.Exists(rows, r => sameKey(r, wanted))) continue;
+                if (added != null && added.Exists(r => sameKey(r, wanted))) continue;
+                (added ??= new List<T>()).Add(copy(wanted));
+                Log(field + " has no row for " + keyName(wanted) + "; the authored row is kept");
+            }
+            if (added == null) return;
+            var all = new T[rows.Length + added.Count];
+            rows.CopyTo(all, 0);
+            added.CopyTo(all, rows.Length);
+            rows = all;
+        }
+
+        private void KeptAuthoredRows(string field, int count) =>
+            Log(field + " is empty; the " + count.ToString(CultureInfo.InvariantCulture) + (count == 1 ? " authored row is kept" : " authored rows are kept"));
 
         private void Replace<T>(ref T value, T authored, string field, string fault)
         {
