@@ -92,8 +92,11 @@ namespace Game.Tests.GameData
             for (int i = 0; i < 3; i++) catalog.Storage.UpdateAll(config);
 
             Assert.Equal(50, catalog.MergeData.SummonPrice);
-            Assert.Single(catalog.Enemies.Enemies);
             List<string> warnings = _log.Messages(LogLevel.Warning);
+            // The one row left is the Frog's; the types the document lost keep their authored rows.
+            Assert.Equal(4, catalog.Enemies.Enemies.Count);
+            Assert.Single(warnings, w => w.Contains("EnemiesConfig: _enemies has no row for Bat; the authored row is kept", StringComparison.Ordinal));
+
             Assert.Single(warnings, w => w.Contains("MergeDataConfig: _summonPrice is -5; the authored value 50 is used", StringComparison.Ordinal));
             Assert.Single(warnings, w => w.Contains("EnemiesConfig: _enemies has 1 empty row, dropped", StringComparison.Ordinal));
             Assert.Single(warnings, w => w.Contains("_enemies[0]._enemyType is 9, which is no EnemyType", StringComparison.Ordinal));

@@ -17,17 +17,17 @@ namespace Game.Configs
         public override void Deserialize(string json)
         {
             KeepAuthoredValues();
+            // No rows would leave the upgrade tracks empty: a document without them (or with them damaged) keeps the rows there were.
+            var before = new List<PlayerUpgradeData>(_upgrades);
             _upgrades.Clear();
             base.Deserialize(json);
+            Check.NotEmpty(_upgrades, before, nameof(_upgrades));
         }
 
         protected override void CheckValues(RefreshCheck check, BaseGameDataConfig authored)
         {
             check.Rows(_upgrades, nameof(_upgrades));
-            var a = ((BowLevelCharacterUpgrades)authored)._upgrades;
-            check.EachRow(_upgrades, a, nameof(_upgrades), PlayerUpgradeData.SameStat, PlayerUpgradeData.CheckValues);
-            // No rows would leave the upgrade tracks empty: a document without them (or with them damaged) keeps the authored ones.
-            check.NotEmpty(_upgrades, a, PlayerUpgradeData.Copy, nameof(_upgrades));
+            check.EachRow(_upgrades, ((BowLevelCharacterUpgrades)authored)._upgrades, nameof(_upgrades), PlayerUpgradeData.SameStat, PlayerUpgradeData.CheckValues);
         }
     }
 }

@@ -37,8 +37,6 @@ namespace Game.Configs
 
         public EnemyType EnemyType => _enemyType;
 
-        internal static EnemyWaveInfo Copy(EnemyWaveInfo row) => (EnemyWaveInfo)row.MemberwiseClone();
-
         /// <summary>An override of 0 or less means none, so only values that are no number, or infinite, are replaced.</summary>
         internal static void CheckValues(EnemyWaveInfo row, RefreshCheck check, EnemyWaveInfo authored, string path)
         {

@@ -139,22 +139,22 @@ namespace Game.Configs
         }
 
         /// <summary>
-        /// Rows the game cannot play without: a refresh that leaves none keeps copies of the authored rows. Without
-        /// authored rows an empty list stays.
+        /// Rows the game cannot play without: a refresh that leaves none (no member, an empty one, one it could not
+        /// read) keeps the rows the asset had before it, the authored ones on a start. An asset that had none stays empty.
         /// </summary>
-        public void NotEmpty<T>(ref T[] rows, T[] authored, Func<T, T> copy, string field) where T : class
+        public void NotEmpty<T>(ref T[] rows, T[] before, string field) where T : class
         {
-            if (rows.Length > 0 || authored.Length == 0) return;
-            rows = Array.ConvertAll(authored, r => copy(r));
-            KeptAuthoredRows(field, authored.Length);
+            if (rows.Length > 0 || before.Length == 0) return;
+            rows = before;
+            KeptRows(field, before.Length);
         }
 
-        /// <inheritdoc cref="NotEmpty{T}(ref T[], T[], Func{T, T}, string)"/>
-        public void NotEmpty<T>(List<T> rows, IReadOnlyList<T> authored, Func<T, T> copy, string field) where T : class
+        /// <inheritdoc cref="NotEmpty{T}(ref T[], T[], string)"/>
+        public void NotEmpty<T>(List<T> rows, List<T> before, string field) where T : class
         {
-            if (rows.Count > 0 || authored.Count == 0) return;
-            foreach (T row in authored) rows.Add(copy(row));
-            KeptAuthoredRows(field, authored.Count);
+            if (rows.Count > 0 || before.Count == 0) return;
+            rows.AddRange(before);
+            KeptRows(field, before.Count);
         }
 
         /// <summary>
@@ -179,8 +179,8 @@ namespace Game.Configs
             rows = all;
         }
 
-        private void KeptAuthoredRows(string field, int count) =>
-            Log(field + " is empty; the " + count.ToString(CultureInfo.InvariantCulture) + (count == 1 ? " authored row is kept" : " authored rows are kept"));
+        private void KeptRows(string field, int count) =>
+            Log(field + " is empty; the " + count.ToString(CultureInfo.InvariantCulture) + (count == 1 ? " row it had is kept" : " rows it had are kept"));
 
         private void Replace<T>(ref T value, T authored, string field, string fault)
         {

@@ -33,19 +33,14 @@ namespace Game.GamePlay.PlayerProgress
             {
                 PlayerSlotSaveData? slot = players[i];
                 if (slot == null) continue;
-                if (slot.UpgradeLevel < 1)
+                // The bow mode writes level 0; nothing writes a negative one.
+                if (slot.UpgradeLevel < 0)
                 {
                     mended.Add($"Players[{i}].UpgradeLevel {Text(slot.UpgradeLevel)} became 1");
                     slot.UpgradeLevel = 1;
                 }
-                if (slot.BowStats == null) continue;
-                if (slot.BowStats.RemoveAll(static s => s == null) > 0) mended.Add($"Players[{i}].BowStats had empty entries, dropped");
-                foreach (PlayerBowStatData stat in slot.BowStats)
-                {
-                    if (stat.UpgradeLevel >= 1) continue;
-                    mended.Add($"Players[{i}].BowStats level {Text(stat.UpgradeLevel)} became 1");
-                    stat.UpgradeLevel = 1;
-                }
+                if (slot.BowStats != null && slot.BowStats.RemoveAll(static s => s == null) > 0)
+                    mended.Add($"Players[{i}].BowStats had empty entries, dropped");
             }
             MendBoardRows(data.Slots, mended);
             return mended;
