@@ -84,10 +84,10 @@ namespace Game.Tests.Soak
         {
             string? asked = Environment.GetEnvironmentVariable(SavesVariable);
             int count = asked == "0" ? all.Count : LevelSoakTests.FromEnvironment(SavesVariable, DefaultSaves);
-            if (count >= all.Count) return all;
+            if (count >= all.Count) return LevelSoakTests.Slice(all);
             var picked = new List<SaveCase>(count);
             for (int i = 0; i < count; i++) picked.Add(all[(int)((long)i * (all.Count - 1) / Math.Max(1, count - 1))]);
-            return picked;
+            return LevelSoakTests.Slice(picked);
         }
 
         private sealed class Outcome
