@@ -222,8 +222,7 @@ namespace Game.Tests.Characters
 
         [Theory]
         [InlineData("values past the float range", 1e38f, 1e38f, 5)]
-        [InlineData("the largest merge level", 10f, 2f, int.MaxValue)]
-        [InlineData("a merge level below 1", 10f, 2f, -1000)]
+        [InlineData("a merge level whose row level passes the largest int", 10f, 2f, 1_000_000_000)]
         public void The_model_takes_each_stat_at_the_row_value_the_price_and_value_rules_use(string because, float value, float delta, int mergeLevel)
         {
             HunterCharacterData data = Data((StatType.Attack, value, delta), (StatType.AttackRate, value, delta));

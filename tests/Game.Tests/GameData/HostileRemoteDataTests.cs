@@ -229,6 +229,8 @@ namespace Game.Tests.GameData
             NotNegative(c.BomberMan.BombExplosionTimeoutRange.x, "bomb time-out", faults);
             NotNegative(c.BomberMan.BombExplosionTimeoutRange.y, "bomb time-out", faults);
             NotNegative(c.SamanMedic.FirePerEveryShoot, "medic firing rule", faults);
+            // The character models built on the data: maximum hit points below 0 would make every heal throw.
+            if (Soak.HostileLevelTests.ModelFault(c.Storage) is { } modelFault) faults.Add(modelFault);
 
             // A full reset of the progress in both modes, from the start values.
             var progress = new PlayerProgressModel(c.StartConfig, _storage);
