@@ -61,12 +61,16 @@ namespace Game.Tests.Soak
         public void Every_hostile_stored_value_leaves_a_playable_game_and_the_rest_of_the_save()
         {
             List<SaveCase> all = Cases(s_realSave.Value);
+            _output.WriteLine("the saved game: " + s_realSave.Value[RecordKey].Text);
             List<SaveCase> cases = Picked(all);
             var failures = new StringBuilder();
-            int crashes = 0, strands = 0, losses = 0, unplayable = 0;
+            int crashes = 0, strands = 0, losses = 0, unplayable = 0, mended = 0;
             foreach (SaveCase c in cases)
             {
                 Outcome o = Play(c, LevelSession.LevelFrameLimit);
+                string said = Said(o.Warnings);
+                if (said.Length > 0) mended++;
+                _output.WriteLine($"{c.Name}: {(o.Fault == null ? "played" : "FAULT")}{(said.Length > 0 ? ", " + said : "")}");
                 if (o.Fault == null) continue;
                 failures.AppendLine(c.Name + ": " + o.Fault);
                 if (o.Crashed) crashes++;
@@ -75,9 +79,23 @@ namespace Game.Tests.Soak
                 if (o.Unplayable) unplayable++;
             }
             _output.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "{0} of {1} stored-value cases played: {2} crashed, {3} stranded, {4} unplayable boards, {5} lost other values",
-                cases.Count, all.Count, crashes, strands, unplayable, losses));
+                "{0} of {1} stored-value cases played: {2} crashed, {3} stranded, {4} unplayable boards, {5} lost other values; " +
+                "in {6} the game said what it mended, skipped or kept aside",
+                cases.Count, all.Count, crashes, strands, unplayable, losses, mended));
             Assert.True(failures.Length == 0, failures.ToString());
+        }
+
+        private static readonly string[] Tags = { "[Storage]", "[Progress]", "[Level]", "[Merge]", "[Game]", "[Preferences]", "[Startup]" };
+
+        /// <summary>Which parts of the game said they mended, skipped or copied aside a stored value.</summary>
+        private static string Said(List<string> warnings)
+        {
+            var said = new List<string>();
+            foreach (string tag in Tags)
+            {
+                if (warnings.Exists(w => w.Contains(tag, StringComparison.Ordinal))) said.Add(tag);
+            }
+            return string.Join(" ", said);
         }
 
         private static List<SaveCase> Picked(List<SaveCase> all)
