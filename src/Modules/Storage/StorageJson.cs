@@ -16,7 +16,7 @@ namespace Modules.Storage
         /// Reads a record from <paramref name="text"/>, which must be a JSON object (anything else throws). A member whose
         /// value cannot be read into its field (a wrong kind, a number too wide) is skipped, so it keeps the
         /// constructor's value, and named in <paramref name="unreadable"/>; an array element that cannot be read is
-        /// left out of its array.
+        /// left out of its array, except a row of records, which becomes an empty row.
         /// </summary>
         public static T? ReadTolerant<T>(string text, JsonSerializerSettings settings, out List<string> unreadable)
         {

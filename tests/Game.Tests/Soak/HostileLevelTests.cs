@@ -91,7 +91,7 @@ namespace Game.Tests.Soak
         {
             List<(string Name, string Document)> documents = Documents();
             var failures = new StringBuilder();
-            int played = 0, won = 0, lost = 0, modelFaults = 0, crashes = 0, strands = 0;
+            int played = 0, won = 0, lost = 0, modelFaults = 0, crashes = 0, strands = 0, refusing = 0;
             var refused = new HashSet<string>();
             int next = 0;
             while (next < documents.Count)
@@ -103,7 +103,11 @@ namespace Game.Tests.Soak
                     int index = first + level - 1;
                     if (index >= documents.Count) return;
                     IGameDataStorage data = Services.Get<IGameDataStorage>()!;
-                    data.UpdateAll(Parse(documents[index].Document));
+                    using (var refresh = new Engine.Hosting.LogCapture())
+                    {
+                        data.UpdateAll(Parse(documents[index].Document));
+                        if (refresh.Messages(LogLevel.Warning).Exists(w => w.Contains("[RemoteConfig]", StringComparison.Ordinal))) refusing++;
+                    }
                     string? fault = ModelFault(data);
                     if (fault == null) return;
                     modelFaults++;
@@ -149,7 +153,8 @@ namespace Game.Tests.Soak
                 foreach (string e in new HashSet<string>(session.Messages(LogLevel.Error))) _output.WriteLine("error logged: " + e);
             }
             _output.WriteLine($"{documents.Count} documents, {played} levels played to their end: {won} won, {lost} lost; " +
-                $"{crashes} crashed, {strands} stranded, {modelFaults} broke a character model; {refused.Count} distinct values refused ([RemoteConfig] lines)");
+                $"{crashes} crashed, {strands} stranded, {modelFaults} broke a character model; {refusing} documents had values refused " +
+                $"({refused.Count} distinct [RemoteConfig] lines)");
             Assert.True(failures.Length == 0, failures.ToString());
         }
     }
