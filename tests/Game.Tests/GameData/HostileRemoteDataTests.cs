@@ -130,6 +130,7 @@ namespace Game.Tests.GameData
             Row("a health step below 0 takes the authored one", """{"HunterCharacterData":{"_upgrades":[{"_statType":0,"_baseValue":40,"_upgradeDelta":-6}]}}""", c => c.Hunter.Upgrades[0].UpgradeDelta, 6f),
             Row("a merge level multiplier of 0 takes the authored one", """{"GameStartConfig":{"_playerData":{"_mergeModeUpgradeLevelMultiplier":0}}}""", c => c.StartConfig.PlayerData.MergeModeUpgradeLevelMultiplier, 3),
             Row("a negative scroll speed takes the authored one", """{"GameLevelConfig":{"_parallaxSpeed":-1}}""", c => c.LevelConfig.ParallaxSpeed, 2.5f),
+            Row("a spear spread past its bounds takes the authored one", """{"HunterCharacterData":{"_spreadHitOffsetRange":{"x":-3e38,"y":3e38}}}""", c => c.Hunter.SpreadHitOffsetRange.y, 0.6f),
             Row("a start level of 0 stays: nothing reads it", """{"GameStartConfig":{"_startLevel":0}}""", c => c.StartConfig.StartLevel, 0),
             Row("an enemy fire count of 0 stays: combat attacks at the rate of one", """{"EnemiesConfig":{"_enemies":[{"_enemyType":0,"_fireCount":0}]}}""", c => c.Enemies.Enemies[0].FireCount, 0),
         };
