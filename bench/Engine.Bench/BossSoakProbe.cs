@@ -1,7 +1,6 @@
 using System;
 using System.Diagnostics;
 using Engine.Hosting;
-using Modules.ServiceLocator;
 
 namespace Engine.Bench
 {
@@ -28,7 +27,6 @@ namespace Engine.Bench
                     $"minute {m,2}: {clock.Elapsed.TotalMilliseconds / minute:F3} ms and {bytes / (double)minute:F0} B per frame; {world.BodyCount} bodies, {world.TouchingContactCount} touching contacts"));
             }
             host.Dispose();
-            Services.Clear();
         }
     }
 }

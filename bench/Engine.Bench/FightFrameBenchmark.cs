@@ -29,7 +29,6 @@ namespace Engine.Bench
         public void Setup()
         {
             Debug.SetStandardErrorLevel(LogLevel.Error);
-            Services.Clear();
             m_host = new HeadlessHost(new EngineOptions { RandomSeed = 11 });
             GameContent.Register(m_host.Context);
             m_host.BootEmpty("Start");
@@ -48,7 +47,6 @@ namespace Engine.Bench
         public void Cleanup()
         {
             m_host.Dispose();
-            Services.Clear();
         }
     }
 

@@ -51,12 +51,10 @@ namespace Engine.Bench
         public void Cleanup()
         {
             m_host.Dispose();
-            Services.Clear();
         }
 
         public static HeadlessHost Boot(IPreferencesStore preferences, bool bot = false, Action<EngineContext>? configure = null)
         {
-            Services.Clear();
             // Nothing is looked at: the frames leave the drawing out (what it does to the UI still happens).
             var host = new HeadlessHost(new EngineOptions { RandomSeed = 7, ProductName = "Hunters" }, preferences) { Draws = false };
             GameContent.Register(host.Context);

@@ -41,7 +41,6 @@ namespace Engine.Bench
             sampler.Recording = false;
             foreach (var pair in sampler.Samples) Console.WriteLine("  sample " + pair.Value + " " + pair.Key);
             host.Dispose();
-            Services.Clear();
         }
 
         private static void WholeLevel()
@@ -60,7 +59,6 @@ namespace Engine.Bench
             Console.WriteLine(FormattableString.Invariant(
                 $"whole level by the bot: {end} after {frames} frames ({frames / 60.0:F0} s of game time) in {clock.Elapsed.TotalSeconds:F2} s: {frames / clock.Elapsed.TotalSeconds:F0} simulated frames per second"));
             host.Dispose();
-            Services.Clear();
         }
     }
 }

@@ -5,7 +5,6 @@ using Game.Content;
 using Game.Content.World;
 using Game.Controllers.Level;
 using Game.Startup;
-using Modules.ServiceLocator;
 
 namespace Engine.Bench
 {
@@ -23,7 +22,6 @@ namespace Engine.Bench
         public void Setup()
         {
             Debug.SetStandardErrorLevel(LogLevel.Error);
-            Services.Clear();
             m_host = new HeadlessHost();
             GameContent.Register(m_host.Context);
             m_host.BootEmpty();
@@ -50,7 +48,6 @@ namespace Engine.Bench
         public void Cleanup()
         {
             m_host.Dispose();
-            Services.Clear();
         }
     }
 }

@@ -11,8 +11,7 @@ namespace QModules.Buttons
     {
         public const string ObjectName = "BackButtonListener";
 
-        private static BackButtonListener? m_cachedSingleton;
-        private static bool m_isApplicationQuitting;
+        private static Held S => EngineContext.Require().State<Held>();
 
         private readonly List<QButton> m_buttons = new();
 
@@ -22,7 +21,8 @@ namespace QModules.Buttons
         {
             get
             {
-                if (m_cachedSingleton.Exists()) return m_cachedSingleton!;
+                Held held = S;
+                if (held.listener.Exists()) return held.listener!;
                 BackButtonListener? found = FindObjectOfType<BackButtonListener>();
                 if (found == null)
                 {
@@ -30,20 +30,20 @@ namespace QModules.Buttons
                     DontDestroyOnLoad(go);
                     found = go.AddComponent<BackButtonListener>();
                 }
-                m_cachedSingleton = found;
+                held.listener = found;
                 return found;
             }
         }
 
         public static void Push(QButton button)
         {
-            if (m_isApplicationQuitting) return;
+            if (S.quitting) return;
             Instance.m_buttons.Add(button);
         }
 
         public static void Remove(QButton button)
         {
-            if (m_isApplicationQuitting) return;
+            if (S.quitting) return;
             Instance.m_buttons.Remove(button);
         }
 
@@ -59,13 +59,13 @@ namespace QModules.Buttons
             top.Release();
         }
 
-        protected override void OnApplicationQuit() => m_isApplicationQuitting = true;
+        protected override void OnApplicationQuit() => S.quitting = true;
 
-        /// <summary>Forgets the quitting flag of an earlier engine in this process (tests boot many).</summary>
-        internal static void ResetShared()
+        /// <summary>The listener of one engine, and whether that engine is quitting.</summary>
+        private sealed class Held
         {
-            m_isApplicationQuitting = false;
-            m_cachedSingleton = null;
+            public BackButtonListener? listener;
+            public bool quitting;
         }
     }
 }

@@ -14,8 +14,7 @@ namespace QModules.Buttons
         public bool m_supportMultiTouch;
         public QButton m_button = new(0.3f, 1f);
 
-        private static QButtonUI? m_currentlyPressedButton;
-        private static bool m_allLocked;
+        private static SharedPress Shared => EngineContext.Require().State<SharedPress>();
 
         private FeedbackController? m_feedbackController;
         private readonly List<CanvasGroup> m_cachedCanvasGroups = new();
@@ -28,7 +27,7 @@ namespace QModules.Buttons
 
         internal FeedbackController? feedbackController => m_feedbackController;
 
-        internal static QButtonUI? currentlyPressedButton => m_currentlyPressedButton;
+        internal static QButtonUI? currentlyPressedButton => Shared.pressed;
 
         public bool isInteractable
         {
@@ -36,10 +35,11 @@ namespace QModules.Buttons
             {
                 if (m_button.state is EQButtonState.DISABLED or EQButtonState.EXPIRED) return false;
                 if (!m_isCanvasGroupInteractable) return false;
-                if (m_allLocked) return false;
+                SharedPress shared = Shared;
+                if (shared.allLocked) return false;
                 if (m_supportMultiTouch) return true;
-                if (!m_currentlyPressedButton.Exists()) return true;
-                return m_currentlyPressedButton == this;
+                if (!shared.pressed.Exists()) return true;
+                return shared.pressed == this;
             }
         }
 
@@ -73,9 +73,9 @@ namespace QModules.Buttons
             remove => m_button.OnLongPress -= value;
         }
 
-        public static void LockAll() => m_allLocked = true;
+        public static void LockAll() => Shared.allLocked = true;
 
-        public static void UnlockAll() => m_allLocked = false;
+        public static void UnlockAll() => Shared.allLocked = false;
 
         protected override void Awake()
         {
@@ -105,7 +105,7 @@ namespace QModules.Buttons
         protected override void OnDisable()
         {
             if (m_respondToBackButton) BackButtonListener.Remove(m_button);
-            if (m_currentlyPressedButton == this) m_currentlyPressedButton = null;
+            ReleaseShared();
             if (m_listening)
             {
                 m_button.OnTap -= Tapped;
@@ -160,7 +160,7 @@ namespace QModules.Buttons
         public void OnPointerDown(PointerEventData eventData)
         {
             if (!isInteractable) return;
-            if (!m_supportMultiTouch) m_currentlyPressedButton = this;
+            if (!m_supportMultiTouch) Shared.pressed = this;
             m_button.Press(Time.unscaledTime);
             m_pressOutstanding = true;
             m_feedbackController?.OnButtonPressed();
@@ -169,7 +169,7 @@ namespace QModules.Buttons
         public void OnPointerUp(PointerEventData eventData)
         {
             if (!isInteractable || m_button.state != EQButtonState.PRESSED) return;
-            if (m_currentlyPressedButton == this) m_currentlyPressedButton = null;
+            ReleaseShared();
             m_pressOutstanding = false;
             m_feedbackController?.OnButtonReleased();
             if (eventData.dragging) m_button.Cancel();
@@ -187,7 +187,7 @@ namespace QModules.Buttons
             if (!m_pointerExitedThisFrame) return;
             m_pointerExitedThisFrame = false;
             if (!isInteractable || m_button.state != EQButtonState.PRESSED) return;
-            if (m_currentlyPressedButton == this) m_currentlyPressedButton = null;
+            ReleaseShared();
             m_pressOutstanding = false;
             m_feedbackController?.OnButtonReleased();
             m_button.Cancel();
@@ -205,17 +205,23 @@ namespace QModules.Buttons
                 pressed = false;
             }
             if (pressed) return;
-            if (m_currentlyPressedButton == this) m_currentlyPressedButton = null;
+            ReleaseShared();
             if (!m_pressOutstanding) return;
             m_pressOutstanding = false;
             m_feedbackController?.OnButtonReleased();
         }
 
-        /// <summary>Clears the shared press holder and lock (tests start from a clean state).</summary>
-        internal static void ResetShared()
+        private void ReleaseShared()
         {
-            m_currentlyPressedButton = null;
-            m_allLocked = false;
+            SharedPress shared = Shared;
+            if (shared.pressed == this) shared.pressed = null;
+        }
+
+        /// <summary>The button that holds the press (one at a time without multi-touch) and the lock, of one engine.</summary>
+        private sealed class SharedPress
+        {
+            public QButtonUI? pressed;
+            public bool allLocked;
         }
     }
 }

@@ -29,17 +29,9 @@ namespace QModules.Tests.Buttons
 
         private readonly TestUI m_ui = new();
 
-        public FeedbackTests()
-        {
-            QButtonUI.ResetShared();
-            Counter.Log.Clear();
-        }
+        public FeedbackTests() => Counter.Log.Clear();
 
-        public void Dispose()
-        {
-            QButtonUI.ResetShared();
-            m_ui.Dispose();
-        }
+        public void Dispose() => m_ui.Dispose();
 
         private GameObject ButtonObject() => m_ui.Rect("Button", new Vector2(200f, 100f)).gameObject;
 

@@ -26,17 +26,7 @@ namespace QModules.Tests.Buttons
 
         private readonly TestUI m_ui = new();
 
-        public QButtonUITests()
-        {
-            QButtonUI.ResetShared();
-            BackButtonListener.ResetShared();
-        }
-
-        public void Dispose()
-        {
-            QButtonUI.ResetShared();
-            m_ui.Dispose();
-        }
+        public void Dispose() => m_ui.Dispose();
 
         private (QButtonUI button, Recorder feedback) Button(string name, Vector2 at, Transform? parent = null)
         {

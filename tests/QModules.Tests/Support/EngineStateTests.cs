@@ -6,6 +6,7 @@ using Engine.UI;
 using Modules.ObjectTracking;
 using Modules.ServiceLocator;
 using QModules.Analytics;
+using QModules.Buttons;
 using QModules.ProceduralPolygons;
 using QModules.UserConsent;
 using ScrollSamples;
@@ -36,6 +37,8 @@ namespace QModules.Tests.Support
             ("the consent module's identifier maker", () => UserConsentModule.identifierFactory = FakeIdentifier,
                 () => UserConsentModule.identifierFactory != FakeIdentifier),
             ("the analytics clock", () => AnalyticsClock.provider = FixedClock, () => AnalyticsClock.provider == UtcNowProvider.instance),
+            ("a lock on every button", QButtonUI.LockAll,
+                () => RectTransform.Create("Button", null).gameObject.AddComponent<QButtonUI>().isInteractable),
             ("the sample wallet", () => PlayerWallet.Get().Add(PlayerWallet.ECurrency.COIN, 5),
                 () => PlayerWallet.Get().GetCurrency(PlayerWallet.ECurrency.COIN) == PlayerWallet.StartingAmount),
         };

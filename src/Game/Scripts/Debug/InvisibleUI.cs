@@ -6,23 +6,24 @@ using Engine.UI;
 namespace Game
 {
     /// <summary>
-    /// A process-wide switch that makes chosen UI elements transparent. Only the opacity changes: an invisible
+    /// The running engine's switch that makes chosen UI elements transparent. Only the opacity changes: an invisible
     /// element keeps its place in the layout and still receives clicks.
     /// </summary>
     public sealed class InvisibleUI : Behaviour
     {
-        private static bool m_isInvisible;
-        private static readonly List<InvisibleUI> s_instances = new();
+        private static Shown S => EngineContext.Require().State<Shown>();
         private CanvasGroup? m_canvasGroup;
 
-        public static bool IsInvisible() => m_isInvisible;
+        public static bool IsInvisible() => S.invisible;
 
         public static void SetInvisible(bool isInvisible)
         {
-            m_isInvisible = isInvisible;
-            for (int i = 0; i < s_instances.Count; i++)
+            Shown shown = S;
+            shown.invisible = isInvisible;
+            List<InvisibleUI> instances = shown.instances;
+            for (int i = 0; i < instances.Count; i++)
             {
-                if (s_instances[i].isActiveAndEnabled) s_instances[i].Group().alpha = isInvisible ? 0f : 1f;
+                if (instances[i].isActiveAndEnabled) instances[i].Group().alpha = isInvisible ? 0f : 1f;
             }
         }
 
@@ -30,17 +31,25 @@ namespace Game
 
         protected override void Awake()
         {
-            s_instances.Add(this);
-            if (m_isInvisible) Group().alpha = 0f;
+            Shown shown = S;
+            shown.instances.Add(this);
+            if (shown.invisible) Group().alpha = 0f;
         }
 
-        protected override void OnDestroy() => s_instances.Remove(this);
+        protected override void OnDestroy() => S.instances.Remove(this);
 
         private CanvasGroup Group()
         {
             if (m_canvasGroup.Exists()) return m_canvasGroup!;
             m_canvasGroup = gameObject.GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
             return m_canvasGroup;
+        }
+
+        /// <summary>Whether one engine's marked UI is hidden, and the marked elements.</summary>
+        private sealed class Shown
+        {
+            public readonly List<InvisibleUI> instances = new();
+            public bool invisible;
         }
     }
 }

@@ -18,7 +18,6 @@ namespace Game.GamePlay.Characters
     {
         internal SamanMedicCharacterData? _characterData;
         private int _shootCounter;
-        private static bool s_warnedFireRule;
 
         protected override void Initialize()
         {
@@ -50,12 +49,19 @@ namespace Game.GamePlay.Characters
         {
             int n = _characterData!.FirePerEveryShoot;
             if (n > 0) return n;
-            if (!s_warnedFireRule)
+            FireRuleWarning warned = EngineContext.Require().State<FireRuleWarning>();
+            if (!warned.logged)
             {
-                s_warnedFireRule = true;
+                warned.logged = true;
                 Debug.LogWarning("[Characters] FirePerEveryShoot is " + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + "; the medic fires on every step instead.");
             }
             return 1;
+        }
+
+        /// <summary>The bad fire rule is told once per run.</summary>
+        private sealed class FireRuleWarning
+        {
+            public bool logged;
         }
     }
 }
