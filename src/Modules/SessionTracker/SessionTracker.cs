@@ -5,14 +5,19 @@ namespace Modules.SessionTracking
     /// <summary>Marks play sessions on the bus; its scene helper receives the engine's pause notifications.</summary>
     public sealed class SessionTracker
     {
-        private static SessionTrackerHelper? m_helper;
-
         public SessionTracker()
         {
-            if (m_helper.Exists()) return;
+            // One helper per engine, however many trackers are made.
+            Helper held = EngineContext.Require().State<Helper>();
+            if (held.helper.Exists()) return;
             var go = new GameObject("SessionTracker");
-            m_helper = go.AddComponent<SessionTrackerHelper>();
+            held.helper = go.AddComponent<SessionTrackerHelper>();
             EngineObject.DontDestroyOnLoad(go);
+        }
+
+        private sealed class Helper
+        {
+            public SessionTrackerHelper? helper;
         }
     }
 }
