@@ -4,7 +4,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.UI;
 using Game.CGS.RemoteConfig;
-using Game.CGS.Services;
+using Game.CGS.Cloud;
 using Game.Content;
 using Game.Tests.GameData.Support;
 using Game.UI;

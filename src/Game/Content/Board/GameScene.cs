@@ -11,7 +11,7 @@ using Game.GamePlay.Facade;
 using Game.GamePlay.MergeGame;
 using Game.Startup;
 
-namespace Game.Content.Scenes
+namespace Game.Content.Board
 {
     /// <summary>
     /// The game scene: the scrolling level with its three character slots, the HUD, the play area that turns the
