@@ -51,7 +51,7 @@ namespace Engine.Desktop
             using (DisplayProbe? display = DisplayProbe.TryConnect())
             {
                 if (display == null) return null;
-                graphics = RaylibGraphics.TryOpen(options.WindowWidth, options.WindowHeight, options.Title);
+                graphics = RaylibGraphics.TryOpen(options.WindowWidth, options.WindowHeight, options.Title ?? engineOptions.ProductName);
             }
             if (graphics == null) return null;
             var clock = new StopwatchClock();
@@ -82,7 +82,7 @@ namespace Engine.Desktop
             using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
             using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
             ctx.Boot(firstScene);
-            ctx.Scenes.sceneLoaded += OnSceneLoaded;
+            ctx.SceneSystem.sceneLoaded += OnSceneLoaded;
             int fps = ctx.TargetFrameRate;
             Raylib.SetTargetFPS(Math.Max(0, fps));
             double last = m_clock.Now;

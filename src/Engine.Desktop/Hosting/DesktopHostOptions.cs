@@ -5,7 +5,8 @@ namespace Engine.Desktop
     {
         public int WindowWidth { get; init; } = 540;
         public int WindowHeight { get; init; } = 960;
-        public string Title { get; init; } = "Hunters";
+        /// <summary>The window's title; null shows the product name of the engine options.</summary>
+        public string? Title { get; init; }
 
         /// <summary>Quit after this many frames; null runs until the window is closed.</summary>
         public int? Frames { get; init; }

@@ -30,7 +30,7 @@ namespace Engine
             Current = this;
             Time = new TimeState { Clock = platform.Clock };
             Lifecycle = new LifecycleSystem(this);
-            Scenes = new SceneSystem(this);
+            SceneSystem = new SceneSystem(this);
             Resources = new ResourceRegistry();
             Scheduler = new FrameScheduler(this);
             Tweens = new TweenEngine();
@@ -51,7 +51,7 @@ namespace Engine
         public EnginePlatform Platform { get; }
         public TimeState Time { get; }
         internal LifecycleSystem Lifecycle { get; }
-        public SceneSystem Scenes { get; }
+        public SceneSystem SceneSystem { get; }
         public ResourceRegistry Resources { get; }
         public FrameScheduler Scheduler { get; }
         public TweenEngine Tweens { get; }
@@ -87,10 +87,10 @@ namespace Engine
         public Scene Boot(string firstScene)
         {
             if (m_booted) throw new InvalidOperationException("The engine has already booted.");
-            if (!Scenes.IsRegistered(firstScene)) throw new ArgumentException($"Scene '{firstScene}' is not registered.", nameof(firstScene));
+            if (!SceneSystem.IsRegistered(firstScene)) throw new ArgumentException($"Scene '{firstScene}' is not registered.", nameof(firstScene));
             m_booted = true;
             // The first scene is known and active while the hooks run; its own objects come after them.
-            Scene first = Scenes.OpenFirst(firstScene);
+            Scene first = SceneSystem.OpenFirst(firstScene);
             foreach (Action hook in m_beforeSceneLoadHooks)
             {
                 try
@@ -102,7 +102,7 @@ namespace Engine
                     Debug.LogException(e);
                 }
             }
-            return Scenes.BuildOpened(first);
+            return SceneSystem.BuildOpened(first);
         }
 
         /// <summary>One frame, in the engine's phase order.</summary>
@@ -133,7 +133,7 @@ namespace Engine
             Scheduler.Run(FramePhase.LateUpdate);
 
             Lifecycle.RunDeferredDestroys();
-            bool sceneLoaded = Scenes.HasPendingChanges && Scenes.ProcessPending();
+            bool sceneLoaded = SceneSystem.HasPendingChanges && SceneSystem.ProcessPending();
 
             Audio.Update();
             // A scene loaded just now has not run Start or an update: its first frame drawn is the next one.
@@ -202,7 +202,7 @@ namespace Engine
             m_disposed = true;
             try
             {
-                Scenes.DestroyAll();
+                SceneSystem.DestroyAll();
             }
             catch (Exception e)
             {

@@ -21,7 +21,7 @@ namespace Engine
             if (camera == null) return;
             WorldView view = camera.CreateView(m_graphics);
             FillViewport(camera.backgroundColor, view.viewportWidth, view.viewportHeight);
-            m_world.Sort(m_ctx.Scenes);
+            m_world.Sort(m_ctx.SceneSystem);
             for (int i = 0; i < m_world.Count; i++)
             {
                 try

@@ -32,7 +32,7 @@ namespace Game.Content.Board
         public static void Register(EngineContext context)
         {
             var art = new Lazy<BoardArt>(static () => new BoardArt());
-            context.Scenes.Register(SceneName, _ => Build(art.Value));
+            context.SceneSystem.Register(SceneName, _ => Build(art.Value));
         }
 
         private static void Build(BoardArt art)
