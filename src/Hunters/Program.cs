@@ -63,6 +63,8 @@ namespace Hunters
                 Frames = options.Frames,
                 ScreenshotPath = options.Screenshot,
                 FixedFrameTime = options.Frames != null,
+                FrameStatsWindow = options.FrameStats,
+                FrameStatsLabel = options.Scene ?? "start",
             };
             using DesktopHost? host = DesktopHost.TryOpen(hostOptions, engineOptions, SaveFolder.CreateStore(folder));
             if (host == null)
@@ -81,6 +83,11 @@ namespace Hunters
             {
                 PhaseShots.Configure(options.PhaseShots, host.Graphics.CaptureNextFrame);
                 host.Context.AddBeforeSceneLoadHook(PhaseShots.Install);
+            }
+            if (host.FrameCost != null)
+            {
+                FrameCostPhases.Configure(host.FrameCost);
+                host.Context.AddBeforeSceneLoadHook(FrameCostPhases.Install);
             }
             if (options.Scene != null)
             {

@@ -13,6 +13,8 @@ namespace Engine.Desktop
     /// </summary>
     public sealed class DesktopHost : IDisposable
     {
+        private const int FrameCostSettleFrames = 30;
+
         private readonly DesktopHostOptions m_options;
         private readonly StopwatchClock m_clock;
         private readonly RaylibInput m_input;
@@ -29,6 +31,8 @@ namespace Engine.Desktop
             Graphics = graphics;
             Audio = audio;
             m_input = new RaylibInput(graphics);
+            if (options.FrameStatsWindow is int window)
+                FrameCost = new FrameCostMeter(window, FrameCostSettleFrames, options.FrameStatsLabel, line => Debug.Log(line));
             Context = new EngineContext(new EnginePlatform
             {
                 Clock = clock,
@@ -66,6 +70,9 @@ namespace Engine.Desktop
         public EngineContext Context { get; }
         public RaylibGraphics Graphics { get; }
         public IAudioBackend Audio { get; }
+
+        /// <summary>The frame-cost meter when <see cref="DesktopHostOptions.FrameStatsWindow"/> asks for one; mark it at each phase.</summary>
+        public FrameCostMeter? FrameCost { get; }
 
         /// <summary>How many frames have run.</summary>
         public int FrameCount { get; private set; }
@@ -133,6 +140,7 @@ namespace Engine.Desktop
                     m_firstFrameLogged = true;
                     LogStartup();
                 }
+                FrameCost?.FrameEnded(FrameCount);
                 if (lastFrame) break;
             }
             if (m_options.ScreenshotPath != null && !Graphics.CaptureSucceeded)

@@ -30,7 +30,7 @@ namespace Engine
 
         public IGraphicsBackend Graphics => m_graphics;
 
-        /// <summary>The colour behind everything when no camera clears the screen.</summary>
+        /// <summary>The colour behind everything (its alpha ignored): the viewport's colour when no camera clears it.</summary>
         public Color ClearColor { get; set; } = Color.black;
 
         /// <summary>Whether the last frame was drawn (false while a hold or a scene load kept the previous picture).</summary>
@@ -90,7 +90,7 @@ namespace Engine
 
         internal void Render()
         {
-            m_graphics.BeginFrame(ClearColor);
+            m_graphics.BeginFrame(FrameClearColor());
             RenderWorld();
             RenderCanvases();
             m_graphics.EndFrame();

@@ -37,12 +37,18 @@ namespace Engine
         /// </summary>
         public TextureWrapMode wrapMode { get; set; } = TextureWrapMode.Clamp;
 
+        /// <summary>
+        /// Whether the device keeps smaller copies for drawing the texture small. Off for art drawn at about its painted
+        /// density or larger (backgrounds that fill the view), which then costs a software renderer much less per pixel.
+        /// </summary>
+        public bool mipmaps { get; init; } = true;
+
         /// <summary>The device texture, created (or refreshed after <see cref="Apply"/>) on demand.</summary>
         public int GetHandle(Backend.IGraphicsBackend graphics)
         {
             if (m_handle < 0)
             {
-                m_handle = graphics.CreateTexture(image);
+                m_handle = graphics.CreateTexture(image, mipmaps);
                 m_dirty = false;
                 if (!isReadable && graphics.KeepsTexturePixels) m_image = null;
             }

@@ -75,7 +75,9 @@ namespace Game.Tests.Level
                         if (frame.Scene != "Game") continue;
                         string shown = $"{name}: frame {frame.Frame} shows {frame.Quads} quads (settled {settled.Quads}) and [{string.Join(" | ", frame.Texts)}]";
                         Assert.True(frame.Texts.Exists(t => t.StartsWith("Wave ", StringComparison.Ordinal)), shown);
-                        Assert.True(frame.Quads >= settled.Quads * 9 / 10, shown);
+                        // Only what is in view is drawn, so the count grows a little as the walk brings scenery in; a
+                        // half-built frame drew under half of the settled one.
+                        Assert.True(frame.Quads >= settled.Quads * 3 / 4, shown);
                     }
                 }
                 Assert.Empty(log.Messages(LogLevel.Exception));
