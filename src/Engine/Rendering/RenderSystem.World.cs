@@ -28,7 +28,7 @@ namespace Engine
         }
 
         /// <summary>The world pass: every renderer in sorted order that may show in the main camera's view.</summary>
-        partial void RenderWorld()
+        private void RenderWorld()
         {
             WorldRenderersDrawn = 0;
             Camera? camera = m_world.MainCamera;
