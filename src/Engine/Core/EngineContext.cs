@@ -33,7 +33,7 @@ namespace Engine
             SceneSystem = new SceneSystem(this);
             Resources = new ResourceRegistry();
             Scheduler = new FrameScheduler(this);
-            Tweens = new TweenEngine();
+            TweenEngine = new TweenEngine();
             Animation = new AnimationSystem();
             Input = new InputSystem(platform.Input);
             Audio = new AudioSystem(platform.Audio);
@@ -54,7 +54,7 @@ namespace Engine
         public SceneSystem SceneSystem { get; }
         public ResourceRegistry Resources { get; }
         public FrameScheduler Scheduler { get; }
-        public TweenEngine Tweens { get; }
+        public TweenEngine TweenEngine { get; }
         internal AnimationSystem Animation { get; }
         public InputSystem Input { get; }
         public AudioSystem Audio { get; }
@@ -122,14 +122,14 @@ namespace Engine
 
             Lifecycle.RunPendingStarts();
             Lifecycle.RunUpdate();
-            Tweens.Step(TweenUpdateType.Normal, t.deltaTime);
-            Tweens.Step(TweenUpdateType.Unscaled, t.unscaledDeltaTime);
+            TweenEngine.Step(TweenUpdateType.Normal, t.deltaTime);
+            TweenEngine.Step(TweenUpdateType.Unscaled, t.unscaledDeltaTime);
             SyncContext.Pump();
             Scheduler.Run(FramePhase.Update);
             Animation.Step(t.deltaTime);
 
             Lifecycle.RunLateUpdate();
-            Tweens.Step(TweenUpdateType.Late, t.deltaTime);
+            TweenEngine.Step(TweenUpdateType.Late, t.deltaTime);
             Scheduler.Run(FramePhase.LateUpdate);
 
             Lifecycle.RunDeferredDestroys();
@@ -150,7 +150,7 @@ namespace Engine
             {
                 Lifecycle.RunPendingStarts();
                 Lifecycle.RunFixedUpdate();
-                Tweens.Step(TweenUpdateType.Fixed, t.fixedDeltaTime);
+                TweenEngine.Step(TweenUpdateType.Fixed, t.fixedDeltaTime);
                 for (int i = 0; i < m_fixedSystems.Count; i++) m_fixedSystems[i].Step(t.fixedDeltaTime);
                 for (int i = 0; i < m_fixedSystems.Count; i++) m_fixedSystems[i].AfterStep();
                 // Routines awaiting the physics step see this step's bodies and contacts.
