@@ -48,6 +48,9 @@ namespace Engine
         }
 
         public EngineOptions Options { get; }
+
+        /// <summary>Whether a frame ends with the render pass; a host with no screen may leave the drawing out.</summary>
+        public bool DrawsFrames { get; set; } = true;
         public EnginePlatform Platform { get; }
         public TimeState Time { get; }
         internal LifecycleSystem Lifecycle { get; }
@@ -137,7 +140,8 @@ namespace Engine
 
             Audio.Update();
             // A scene loaded just now has not run Start or an update: its first frame drawn is the next one.
-            Renderer.RenderFrame(sceneLoaded);
+            if (DrawsFrames) Renderer.RenderFrame(sceneLoaded);
+            else UI.UIRuntime.Current.UpdateWithoutDrawing();
             Scheduler.Run(FramePhase.EndOfFrame);
         }
 

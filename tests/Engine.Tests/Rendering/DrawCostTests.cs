@@ -144,7 +144,8 @@ namespace Engine.Tests.Rendering
             f.AddCamera();
             for (int i = 0; i < 20; i++) Put("Art " + i, Art(i % 2 == 0), new Vector3(i * 0.7f - 7f, i * 0.5f - 5f, 0f), Vector3.one, i % 5);
             Put("Cover", Art(true), new Vector3(0f, -3.5f, 0f), new Vector3(6f, 3f, 1f), 10);
-            for (int i = 0; i < 10; i++) f.Step();
+            // Past the runtime's tiering of the hot paths, whose first calls may allocate on this thread.
+            for (int i = 0; i < 120; i++) f.Step();
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 60; i++) f.Step();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -75,10 +75,22 @@ namespace Game.Controllers
         public void SetGameMode(GameMode gameMode)
         {
             GameLevelFacade facade = _facade!;
-            if (gameMode != facade.CurrentGameMode) _playerProgressModel?.FullReset(gameMode);
+            if (gameMode != facade.CurrentGameMode && !AlreadyStartedIn(facade.CurrentGameMode, gameMode)) _playerProgressModel?.FullReset(gameMode);
             facade.CurrentGameMode = gameMode;
             Preferences.SetInt(GameModeKey, (int)facade.CurrentGameMode);
             Preferences.Save();
+        }
+
+        /// <summary>
+        /// The progress model is initialised for the merge mode at start-up, so a start into the merge mode with no other
+        /// mode stored (a first start, or a stored mode lost or damaged) already has its start values or the player's
+        /// progress: a reset would only throw that progress away.
+        /// </summary>
+        private static bool AlreadyStartedIn(GameMode stored, GameMode wanted)
+        {
+            if (wanted != GameMode.Merge || stored == GameMode.Bow) return false;
+            if (stored != GameMode.None) Debug.LogWarning($"[Game] The stored game mode {(int)stored} is no game mode; the saved progress is kept.");
+            return true;
         }
 
         public void OnDrawGizmos() => _gameLoopController?.OnDrawGizmos();
