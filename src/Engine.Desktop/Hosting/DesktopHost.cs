@@ -55,7 +55,7 @@ namespace Engine.Desktop
             using (DisplayProbe? display = DisplayProbe.TryConnect())
             {
                 if (display == null) return null;
-                graphics = RaylibGraphics.TryOpen(options.WindowWidth, options.WindowHeight, options.Title ?? engineOptions.ProductName);
+                graphics = RaylibGraphics.TryOpen(options.WindowWidth, options.WindowHeight, options.WindowTitle(engineOptions));
             }
             if (graphics == null) return null;
             var clock = new StopwatchClock();
