@@ -124,7 +124,7 @@ namespace Game.Tests.GameData
             Row("a character without rows keeps its authored rows", """{"HunterCharacterData":{"_upgrades":[]}}""", c => c.Hunter.Upgrades.Count, 6),
             Row("a character stat the rows lost gets its authored row back", """{"HunterCharacterData":{"_upgrades":[{"_statType":1,"_baseValue":9}]}}""", c => c.Hunter.Upgrades.Count + "/" + c.Hunter.Upgrades[0].BaseValue, "6/9"),
             Row("an empty wave list keeps the authored waves", """{"MergeWavesConfig":{"_waves":[]}}""", c => c.MergeWaves.Waves.Count, 6),
-            Row("a negative enemy defence takes the authored one", """{"EnemiesConfig":{"_enemies":[{"_enemyType":2,"_defence":-5}]}}""", c => c.Enemies.Enemies[0].Defence, 2f),
+            Row("a negative enemy defence takes the authored one", """{"EnemiesConfig":{"_enemies":[{"_enemyType":2,"_defence":-5}]}}""", c => c.Enemies.Enemies[0].Defence, 6f),
             Row("a negative health takes the authored one", """{"HunterCharacterData":{"_upgrades":[{"_statType":0,"_baseValue":-50,"_upgradeDelta":6}]}}""", c => c.Hunter.Upgrades[0].BaseValue, 40f),
             Row("a health of 0 takes the authored one", """{"HunterCharacterData":{"_upgrades":[{"_statType":0,"_baseValue":0,"_upgradeDelta":6}]}}""", c => c.Hunter.Upgrades[0].BaseValue, 40f),
             Row("a health step below 0 takes the authored one", """{"HunterCharacterData":{"_upgrades":[{"_statType":0,"_baseValue":40,"_upgradeDelta":-6}]}}""", c => c.Hunter.Upgrades[0].UpgradeDelta, 6f),
