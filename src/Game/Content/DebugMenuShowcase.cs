@@ -18,7 +18,7 @@ namespace Game.Content
         private static readonly string[] s_scenesBelow = { "Game", "Placeholder" };
 
         public static void Register(EngineContext context) =>
-            context.Scenes.Register(SceneName, static _ => new GameObject("DebugMenuShowcase").AddComponent<DebugMenuShowcase>());
+            context.SceneSystem.Register(SceneName, static _ => new GameObject("DebugMenuShowcase").AddComponent<DebugMenuShowcase>());
 
         protected override void Start()
         {

@@ -4,7 +4,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.UI;
 using Game.CGS.RemoteConfig;
-using Game.CGS.Services;
+using Game.CGS.Cloud;
 using Game.Content;
 using Game.Tests.GameData.Support;
 using Game.UI;
@@ -32,8 +32,8 @@ namespace Game.Tests.Screens
             Host = new HeadlessHost(new EngineOptions { RandomSeed = 7, Version = "1.0.0" });
             GameContent.Register(Host.Context);
             Host.Context.Resources.Load<AnalyticsModuleSettings>(AnalyticsModuleSettings.SETTINGS_RESOURCE_PATH)!.enableAdjustAndroid = false;
-            if (!Host.Context.Scenes.IsRegistered(GameScene))
-                Host.Context.Scenes.Register(GameScene, static _ => new GameObject("Game Stand-in"));
+            if (!Host.Context.SceneSystem.IsRegistered(GameScene))
+                Host.Context.SceneSystem.Register(GameScene, static _ => new GameObject("Game Stand-in"));
             before?.Invoke(Host.Context);
             if (termsAccepted)
             {

@@ -19,7 +19,7 @@ namespace Game.Tests.Framework.Support
             Host = new HeadlessHost(new EngineOptions { IsDebugBuild = debugBuild, RandomSeed = 7 }, preferences);
             beforeBoot?.Invoke(Host);
             if (registerContent) GameContent.Register(Host.Context);
-            Host.Context.Scenes.Register("Start", static _ => { });
+            Host.Context.SceneSystem.Register("Start", static _ => { });
             FirstScene = Host.BootEmpty("Start");
             Services.Set<Game.UI.IScreensManager>(null);
         }

@@ -3,7 +3,7 @@ using Engine;
 using Modules.ObjectTracking;
 using Modules.Tests.Support;
 
-namespace Modules.Tests.ObjectTracker
+namespace Modules.Tests.ObjectTracking
 {
     public class A : Behaviour
     {

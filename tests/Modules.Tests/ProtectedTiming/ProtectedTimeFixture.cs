@@ -7,7 +7,7 @@ using Modules.ProtectedTiming;
 using Modules.ServiceLocator;
 using Modules.Tests.Support;
 
-namespace Modules.Tests.ProtectedTime
+namespace Modules.Tests.ProtectedTiming
 {
     /// <summary>A booted engine with an event bus that records clock messages, and protected-time settings.</summary>
     public sealed class ProtectedTimeFixture : IDisposable
@@ -31,7 +31,7 @@ namespace Modules.Tests.ProtectedTime
 
         public CountingPreferences Preferences { get; }
 
-        public List<Modules.ProtectedTiming.ProtectedTime> Messages { get; } = new();
+        public List<ProtectedTime> Messages { get; } = new();
 
         public Engine.Hosting.HeadlessHost Host => Engine.Host;
 
