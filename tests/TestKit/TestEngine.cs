@@ -12,12 +12,12 @@ namespace TestKit
     public class TestEngine : IDisposable
     {
         /// <param name="beforeBoot">Registers what the boot needs (content, resources, scenes) on the new host.</param>
-        /// <param name="firstScene">The name of the empty first scene.</param>
+        /// <param name="firstScene">The first scene; an empty one when no scene of that name is registered.</param>
         public TestEngine(IPreferencesStore? preferences = null, EngineOptions? options = null,
-            Action<HeadlessHost>? beforeBoot = null, string firstScene = "Test")
+            Action<HeadlessHost>? beforeBoot = null, string firstScene = "Test", int width = 540, int height = 960)
             : this(new LogCapture())
         {
-            Boot(options, preferences, beforeBoot, firstScene);
+            Boot(options, preferences, beforeBoot, firstScene, width, height);
         }
 
         /// <summary>For hosts that prepare more before they call <see cref="Boot"/> (and may boot again).</summary>
@@ -31,12 +31,12 @@ namespace TestKit
 
         public IPreferencesStore Preferences => Host.Preferences;
 
-        /// <summary>Clears the registry and boots a new host into an empty first scene; the log capture stays.</summary>
+        /// <summary>Clears the registry and boots a new host into the first scene; the log capture stays.</summary>
         protected void Boot(EngineOptions? options, IPreferencesStore? preferences, Action<HeadlessHost>? beforeBoot,
-            string firstScene = "Test")
+            string firstScene = "Test", int width = 540, int height = 960)
         {
             Services.Clear();
-            Host = new HeadlessHost(options, preferences);
+            Host = new HeadlessHost(options, preferences, width, height);
             beforeBoot?.Invoke(Host);
             FirstScene = Host.BootEmpty(firstScene);
         }
