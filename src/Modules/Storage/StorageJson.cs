@@ -1,5 +1,5 @@
 using System.Collections.Generic;
-using Engine;
+using System.Globalization;
 using Newtonsoft.Json;
 
 namespace Modules.Storage
@@ -10,7 +10,7 @@ namespace Modules.Storage
     {
         public static JsonSerializerSettings CreateSettings(IList<JsonConverter>? customJsonConverters)
         {
-            JsonSerializerSettings settings = HardenedJson.CreateSettings();
+            JsonSerializerSettings settings = Engine.HardenedJson.CreateSettings();
             settings.Formatting = Formatting.None;
             settings.NullValueHandling = NullValueHandling.Ignore;
             settings.DefaultValueHandling = DefaultValueHandling.Ignore;
