@@ -7,7 +7,7 @@ namespace BareWindow
     /// <summary>
     /// The yardstick for the game's start-up figures: a window of the game's size that clears itself for a number of
     /// frames and reports when its first frame was shown, as the game's host does. "--msaa" asks for the 4x
-    /// multisampling hint.
+    /// multisampling hint; "--frame-stats N" reports what its frames cost every N frames, as the game's option does.
     /// </summary>
     public static class Program
     {
@@ -21,6 +21,15 @@ namespace BareWindow
                 Console.Error.WriteLine("BareWindow: --frames needs a whole number");
                 return 2;
             }
+            int statsAt = Array.IndexOf(args, "--frame-stats");
+            int statsWindow = 0;
+            if (statsAt >= 0 && (statsAt + 1 >= args.Length
+                || !int.TryParse(args[statsAt + 1], NumberStyles.None, CultureInfo.InvariantCulture, out statsWindow) || statsWindow < 1))
+            {
+                Console.Error.WriteLine("BareWindow: --frame-stats needs a whole number of at least 1");
+                return 2;
+            }
+            Engine.Desktop.FrameCostMeter? meter = statsWindow > 0 ? new(statsWindow, 30, "bare", Console.WriteLine) : null;
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
             Raylib.InitWindow(540, 960, "Bare window");
@@ -31,6 +40,7 @@ namespace BareWindow
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.SkyBlue);
                 Raylib.EndDrawing();
+                meter?.FrameEnded(frame + 1);
                 if (frame == 0)
                 {
                     TimeSpan sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;

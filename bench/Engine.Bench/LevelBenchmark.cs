@@ -57,7 +57,8 @@ namespace Engine.Bench
         public static HeadlessHost Boot(IPreferencesStore preferences, bool bot = false, Action<EngineContext>? configure = null)
         {
             Services.Clear();
-            var host = new HeadlessHost(new EngineOptions { RandomSeed = 7, ProductName = "Hunters" }, preferences);
+            // Nothing is looked at: the frames leave the drawing out (what it does to the UI still happens).
+            var host = new HeadlessHost(new EngineOptions { RandomSeed = 7, ProductName = "Hunters" }, preferences) { Draws = false };
             GameContent.Register(host.Context);
             // The start screen runs straight through: no attribution to wait for, the terms accepted once booted.
             host.Context.Resources.Load<QModules.Analytics.AnalyticsModuleSettings>(

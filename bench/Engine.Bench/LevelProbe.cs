@@ -15,7 +15,8 @@ namespace Engine.Bench
             Debug.SetStandardErrorLevel(LogLevel.Error);
             Frames("boss fight", LevelBenchmark.BossFight());
             Frames("moving", LevelBenchmark.MovingLevel());
-            WholeLevel();
+            // The first level also pays for compiling the code it runs; the later ones show the steady pace.
+            for (int i = 0; i < 3; i++) WholeLevel();
         }
 
         private static void Frames(string what, HeadlessHost host)

@@ -17,6 +17,11 @@ namespace Engine
         public static ScreenOrientation orientation => height >= width ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft;
 
         public static Rect safeArea => EngineContext.Require().SafeArea ?? new Rect(0, 0, width, height);
+
+        /// <summary>Keeps the last frame on screen until <paramref name="holder"/> releases it (or is destroyed): see <see cref="RenderSystem.HoldDrawing"/>.</summary>
+        public static void HoldDrawing(Component holder) => EngineContext.Require().Renderer.HoldDrawing(holder);
+
+        public static void ReleaseDrawing(Component holder) => EngineContext.Require().Renderer.ReleaseDrawing(holder);
     }
 
     public enum ScreenOrientation

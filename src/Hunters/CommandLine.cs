@@ -18,6 +18,7 @@ namespace Hunters
             "  --phase-shots DIR  save a screenshot of each phase of the game in DIR (tests)\n" +
             "  --remote-config X  fetch the balance data from X (an https URL, or a JSON file)\n" +
             "  --scene NAME       start in the named scene instead of the game's first one\n" +
+            "  --frame-stats N    log what frames cost (CPU per thread kind, rate, allocations) every N frames, per phase\n" +
             "  --help             show this help";
 
         public const int DefaultWidth = 540;
@@ -36,6 +37,7 @@ namespace Hunters
         public string? RemoteConfig { get; private set; }
         public string? Scene { get; private set; }
         public string? PhaseShots { get; private set; }
+        public int? FrameStats { get; private set; }
         public bool Help { get; private set; }
 
         /// <summary>Parses "--name value" and "--name=value"; on failure <paramref name="error"/> says what was wrong, in one line.</summary>
@@ -74,6 +76,14 @@ namespace Hunters
                         if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
                             return Fail(out error, $"option '--frames' needs a whole number of at least 1, not '{v}'");
                         result.Frames = n;
+                        break;
+                    }
+                    case "--frame-stats":
+                    {
+                        if (!TakeValue(args, ref i, name, inline, out string v, out error)) return false;
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                            return Fail(out error, $"option '--frame-stats' needs a whole number of at least 1, not '{v}'");
+                        result.FrameStats = n;
                         break;
                     }
                     case "--seed":

@@ -8,8 +8,11 @@ namespace Hunters
     /// <summary>Where the game's content enters the executable: its scenes, templates and named resources, and the boot scene.</summary>
     internal static class GameEntry
     {
-        /// <summary>Starts the content's slow work (sound synthesis, painting) before the window opens.</summary>
+        /// <summary>Starts the content's slow work that the first frame needs (sound synthesis, the authored data) before the window opens.</summary>
         public static void Prepare() => GameContent.Prepare();
+
+        /// <summary>Starts painting the game scene's art, once the window is open.</summary>
+        public static void PrepareArt() => GameContent.PrepareArt();
 
         public static string Register(EngineContext context, LaunchOptions options)
         {

@@ -57,6 +57,8 @@ namespace Hunters
                 Frames = options.Frames,
                 ScreenshotPath = options.Screenshot,
                 FixedFrameTime = options.Frames != null,
+                FrameStatsWindow = options.FrameStats,
+                FrameStatsLabel = options.Scene ?? "start",
             };
             using DesktopHost? host = DesktopHost.TryOpen(hostOptions, engineOptions, SaveFolder.CreateStore(folder));
             if (host == null)
@@ -64,6 +66,7 @@ namespace Hunters
                 Console.Error.WriteLine(NoDisplayMessage);
                 return 1;
             }
+            GameEntry.PrepareArt();
             var launch = new LaunchOptions { Autoplay = options.Autoplay, Seed = options.Seed, Scene = options.Scene };
             string firstScene = GameEntry.Register(host.Context, launch);
             host.Context.AddBeforeSceneLoadHook(StartupTiming.Install);
@@ -74,6 +77,11 @@ namespace Hunters
             {
                 PhaseShots.Configure(options.PhaseShots, host.Graphics.CaptureNextFrame);
                 host.Context.AddBeforeSceneLoadHook(PhaseShots.Install);
+            }
+            if (host.FrameCost != null)
+            {
+                FrameCostPhases.Configure(host.FrameCost);
+                host.Context.AddBeforeSceneLoadHook(FrameCostPhases.Install);
             }
             if (options.Scene != null)
             {

@@ -22,8 +22,8 @@ namespace Hunters.Tests
         [Fact]
         public void Every_option_is_read_in_both_spellings()
         {
-            string[] spaced = { "--frames", "120", "--screenshot", "/tmp/a b.png", "--prefs", "saves", "--seed", "-7", "--size", "900x1000", "--autoplay", "--accept-terms", "--remote-config", "https://example.test/c.json", "--scene", "World" };
-            string[] joined = { "--frames=120", "--screenshot=/tmp/a b.png", "--prefs=saves", "--seed=-7", "--size=900X1000", "--autoplay", "--accept-terms", "--remote-config=https://example.test/c.json", "--scene=World" };
+            string[] spaced = { "--frames", "120", "--screenshot", "/tmp/a b.png", "--prefs", "saves", "--seed", "-7", "--size", "900x1000", "--autoplay", "--accept-terms", "--remote-config", "https://example.test/c.json", "--scene", "World", "--frame-stats", "300" };
+            string[] joined = { "--frames=120", "--screenshot=/tmp/a b.png", "--prefs=saves", "--seed=-7", "--size=900X1000", "--autoplay", "--accept-terms", "--remote-config=https://example.test/c.json", "--scene=World", "--frame-stats=300" };
             foreach (string[] args in new[] { spaced, joined })
             {
                 Assert.True(CommandLine.TryParse(args, out CommandLine c, out string error), error);
@@ -36,6 +36,7 @@ namespace Hunters.Tests
                 Assert.True(c.AcceptTerms);
                 Assert.Equal("https://example.test/c.json", c.RemoteConfig);
                 Assert.Equal("World", c.Scene);
+                Assert.Equal(300, c.FrameStats);
             }
         }
 
@@ -47,6 +48,7 @@ namespace Hunters.Tests
             new object[] { "frames zero", new[] { "--frames", "0" }, "option '--frames' needs a whole number of at least 1, not '0'" },
             new object[] { "frames negative", new[] { "--frames=-5" }, "option '--frames' needs a whole number of at least 1, not '-5'" },
             new object[] { "frames with a sign is still a number", new[] { "--frames", "+5" }, "option '--frames' needs a whole number of at least 1, not '+5'" },
+            new object[] { "frame-stats window of no frames", new[] { "--frame-stats", "0" }, "option '--frame-stats' needs a whole number of at least 1, not '0'" },
             new object[] { "value missing at the end", new[] { "--prefs" }, "option '--prefs' needs a value" },
             new object[] { "next option is not a value", new[] { "--screenshot", "--autoplay" }, "option '--screenshot' needs a value" },
             new object[] { "seed too big", new[] { "--seed", "99999999999" }, "option '--seed' needs a whole number, not '99999999999'" },

@@ -1,12 +1,17 @@
+using System;
 using System.Collections.Generic;
 using Raylib_cs;
 using RFont = Raylib_cs.Font;
+using RImage = Raylib_cs.Image;
 
 namespace Engine.Desktop
 {
     /// <summary>One TrueType file rasterised at the pixel sizes of <see cref="FontSizes"/>, each the first time it is drawn.</summary>
     internal sealed unsafe class FontFace
     {
+        // The window library's own loader leaves this many pixels around each glyph in the atlas.
+        private const int GlyphPadding = 4;
+
         private static readonly int[] s_codepoints = BuildCodepoints();
 
         private readonly string m_path;
@@ -14,6 +19,13 @@ namespace Engine.Desktop
         private readonly bool[] m_failed = new bool[FontSizes.Steps.Length];
 
         public FontFace(string path) => m_path = path;
+
+        private byte[] Utf8Path()
+        {
+            byte[] bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(m_path) + 1];
+            System.Text.Encoding.UTF8.GetBytes(m_path, bytes);
+            return bytes;
+        }
 
         public bool TryLoad(int step, RFont fallback, out RFont font)
         {
@@ -24,33 +36,114 @@ namespace Engine.Desktop
             }
             font = fallback;
             if (m_failed[step]) return false;
-            RFont f = Raylib.LoadFontEx(m_path, FontSizes.Steps[step], s_codepoints, s_codepoints.Length);
-            // The loader hands back the built-in font when the file cannot be read.
-            if (f.Texture.Id == 0 || f.Texture.Id == fallback.Texture.Id || f.GlyphCount == 0)
+            RFont f = Rasterise(FontSizes.Steps[step]);
+            if (f.Texture.Id == 0 || f.GlyphCount == 0)
             {
+                if (f.Glyphs != null) Raylib.UnloadFont(f);
                 m_failed[step] = true;
                 return false;
             }
-            RaylibGraphics.PremultiplyFontAtlas(f);
-            ReleaseGlyphImages(f);
             m_sizes[step] = f;
             font = f;
             return true;
         }
 
         /// <summary>
-        /// Drawing and measuring read only the atlas and each glyph's box; the bitmap the loader keeps per glyph is a
-        /// second copy of the atlas in memory, so it goes (unloading the font later frees nothing twice).
+        /// The font at one pixel size, built as the window library's own loader builds it, less what the game does not
+        /// use: the glyphs' own bitmaps (drawing reads only the atlas and each glyph's box), a read-back of the atlas
+        /// from the device to premultiply it (it is premultiplied before its one upload) and the empty half of a
+        /// square atlas.
         /// </summary>
-        private static void ReleaseGlyphImages(RFont font)
+        private RFont Rasterise(int pixelSize)
         {
-            for (int i = 0; i < font.GlyphCount; i++)
+            // Read outside the managed heap: a copy per size would be large-object garbage for the collector.
+            int fileSize = 0;
+            byte* file;
+            fixed (byte* path = Utf8Path()) file = Raylib.LoadFileData((sbyte*)path, &fileSize);
+            if (file == null || fileSize <= 0)
             {
-                ref GlyphInfo glyph = ref font.Glyphs[i];
-                if (glyph.Image.Data == null) continue;
-                Raylib.UnloadImage(glyph.Image);
-                glyph.Image = default;
+                Debug.LogWarning($"[Rendering] Font '{m_path}' could not be read.");
+                return default;
             }
+            GlyphInfo* glyphs;
+            try
+            {
+                fixed (int* codepoints = s_codepoints)
+                    glyphs = Raylib.LoadFontData(file, fileSize, pixelSize, codepoints, s_codepoints.Length, FontType.Default);
+            }
+            finally
+            {
+                Raylib.UnloadFileData(file);
+            }
+            if (glyphs == null) return default;
+            var font = new RFont
+            {
+                BaseSize = pixelSize,
+                GlyphCount = s_codepoints.Length,
+                GlyphPadding = GlyphPadding,
+                Glyphs = glyphs,
+                Recs = (Rectangle*)Raylib.MemAlloc((uint)(s_codepoints.Length * sizeof(Rectangle))),
+            };
+            RImage atlas = PackAtlas(glyphs, font.Recs, s_codepoints.Length);
+            for (int i = 0; i < s_codepoints.Length; i++)
+            {
+                if (glyphs[i].Image.Data == null) continue;
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
+            font.Texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.MemFree(atlas.Data);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            return font;
+        }
+
+        /// <summary>
+        /// Lays the glyphs out in rows of one height, each with its padding, in an atlas as wide as a power of two
+        /// and only as tall as its rows (the window library's own packer makes a square, up to half of it empty),
+        /// and writes them premultiplied (coverage in both the gray and the alpha byte). Fills each glyph's box.
+        /// </summary>
+        private static RImage PackAtlas(GlyphInfo* glyphs, Rectangle* recs, int count)
+        {
+            int pad = GlyphPadding, rowHeight = 0;
+            long area = 0;
+            for (int i = 0; i < count; i++) rowHeight = Math.Max(rowHeight, glyphs[i].Image.Height);
+            rowHeight += 2 * pad;
+            for (int i = 0; i < count; i++) area += (long)(glyphs[i].Image.Width + 2 * pad) * rowHeight;
+            int width = 64;
+            while ((long)width * width < area) width *= 2;
+            int x = 0, y = 0;
+            for (int i = 0; i < count; i++)
+            {
+                int cell = glyphs[i].Image.Width + 2 * pad;
+                if (x + cell > width)
+                {
+                    x = 0;
+                    y += rowHeight;
+                }
+                recs[i] = new Rectangle(x + pad, y + pad, glyphs[i].Image.Width, glyphs[i].Image.Height);
+                x += cell;
+            }
+            int height = y + rowHeight;
+            // Zeroed, so the padding around every glyph stays clear.
+            byte* pixels = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
+            for (int i = 0; i < count; i++)
+            {
+                RImage glyph = glyphs[i].Image;
+                if (glyph.Data == null || glyph.Format != PixelFormat.UncompressedGrayscale) continue;
+                byte* source = (byte*)glyph.Data;
+                int left = (int)recs[i].X, top = (int)recs[i].Y;
+                for (int row = 0; row < glyph.Height; row++)
+                {
+                    byte* from = source + row * glyph.Width;
+                    byte* to = pixels + ((top + row) * width + left) * 2;
+                    for (int col = 0; col < glyph.Width; col++)
+                    {
+                        to[2 * col] = from[col];
+                        to[2 * col + 1] = from[col];
+                    }
+                }
+            }
+            return new RImage { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         }
 
         public void Unload()

@@ -14,7 +14,8 @@ namespace Engine.Desktop
     /// <summary>
     /// The window and its renderer. The game's viewport is letterboxed to 9:16 inside the window with black bars;
     /// the engine draws in viewport pixels (origin top-left, y down) and this class offsets into the window.
-    /// Everything blends premultiplied: textures are premultiplied on upload and draw colours before each draw.
+    /// Everything blends premultiplied: textures are premultiplied on upload and draw colours before each draw; what the
+    /// engine says is opaque is drawn without blending.
     /// </summary>
     public sealed unsafe class RaylibGraphics : IGraphicsBackend
     {
@@ -30,6 +31,7 @@ namespace Engine.Desktop
         private uint m_whiteTexture;
         private string? m_capturePath;
         private bool m_inFrame;
+        private bool m_blending = true;
         private bool m_disposed;
 
         private RaylibGraphics()
@@ -84,9 +86,13 @@ namespace Engine.Desktop
             CaptureSucceeded = false;
         }
 
-        public int CreateTexture(Engine.Image image)
+        public bool KeepsTexturePixels => true;
+
+        public int CreateTexture(Engine.Image image) => CreateTexture(image, true);
+
+        public int CreateTexture(Engine.Image image, bool mipmaps)
         {
-            RTexture texture = Upload(image);
+            RTexture texture = Upload(image, mipmaps);
             if (m_freeTextures.Count > 0)
             {
                 int slot = m_freeTextures.Pop();
@@ -103,7 +109,7 @@ namespace Engine.Desktop
             RTexture existing = m_textures[texture];
             // Every level changes with the pixels, so the texture is made again (in the same slot).
             Raylib.UnloadTexture(existing);
-            m_textures[texture] = Upload(image);
+            m_textures[texture] = Upload(image, existing.Mipmaps > 1);
         }
 
         public void DestroyTexture(int texture)
@@ -116,19 +122,20 @@ namespace Engine.Desktop
 
         private bool IsTexture(int texture) => texture > 0 && texture < m_textures.Count && m_textures[texture].Id != 0;
 
-        private static RTexture Upload(Engine.Image image)
+        private static RTexture Upload(Engine.Image image, bool mipmaps)
         {
-            // Mipmaps keep art painted at high resolution clean when it is drawn small. The levels live only for the
-            // upload, outside the managed heap: the driver keeps its own copy, and a buffer as large as the largest
-            // texture need not stay with the process.
-            int levels = MipChain.LevelCount(image.width, image.height);
-            int size = MipChain.ByteCount(image.width, image.height);
+            // Mipmaps keep art painted at high resolution clean when it is drawn small; art that asks for none is
+            // sampled bilinearly from one level, which keeps a software renderer on its fast path. The levels live only
+            // for the upload, outside the managed heap: the driver keeps its own copy, and a buffer as large as the
+            // largest texture need not stay with the process.
+            int levels = mipmaps ? MipChain.LevelCount(image.width, image.height) : 1;
+            int size = mipmaps ? MipChain.ByteCount(image.width, image.height) : image.width * image.height * 4;
             byte* data = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)size);
             try
             {
                 var chain = new Span<byte>(data, size);
                 PixelConversion.ToPremultipliedRgba(image.pixels, chain);
-                MipChain.Build(chain, image.width, image.height);
+                if (mipmaps) MipChain.Build(chain, image.width, image.height);
                 var img = new RImage
                 {
                     Data = data,
@@ -138,7 +145,7 @@ namespace Engine.Desktop
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
                 RTexture texture = Raylib.LoadTextureFromImage(img);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                Raylib.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
                 Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
                 return texture;
             }
@@ -185,6 +192,7 @@ namespace Engine.Desktop
         public void DrawText(int font, ReadOnlySpan<char> text, Vector2 topLeft, float size, float spacing, Engine.Color color)
         {
             if (text.IsEmpty || color.a <= 0f) return;
+            Blend(true);
             RFont f = FontFor(font, size);
             var position = new System.Numerics.Vector2(m_viewport.X + topLeft.x, m_viewport.Y + topLeft.y);
             fixed (byte* utf8 = Utf8(text)) Raylib.DrawTextEx(f, (sbyte*)utf8, position, size, spacing, PixelConversion.Premultiply(color));
@@ -204,25 +212,43 @@ namespace Engine.Desktop
         {
             m_inFrame = true;
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(RColor.Black);
             Rlgl.DisableBackfaceCulling();
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            m_blending = true;
             m_clips.Clear();
             m_clips.Push(m_viewport);
-            ApplyClip(m_viewport);
-            var full = new Quad
+            // Clears, not quads: a software renderer clears a whole tile at once and drops it under opaque art.
+            RColor viewport = PixelConversion.Premultiply(clear);
+            viewport.A = 255;
+            if (m_viewport.X != 0 || m_viewport.Y != 0 || m_viewport.Width != Raylib.GetScreenWidth() || m_viewport.Height != Raylib.GetScreenHeight())
             {
-                topLeft = new Vector2(0f, 0f),
-                topRight = new Vector2(m_viewport.Width, 0f),
-                bottomRight = new Vector2(m_viewport.Width, m_viewport.Height),
-                bottomLeft = new Vector2(0f, m_viewport.Height),
-            };
-            DrawQuad(-1, full, new Rect(0f, 0f, 1f, 1f), clear);
+                Raylib.ClearBackground(RColor.Black);
+                ApplyClip(m_viewport);
+                Raylib.ClearBackground(viewport);
+            }
+            else
+            {
+                Raylib.ClearBackground(viewport);
+                ApplyClip(m_viewport);
+            }
         }
 
         public void DrawQuad(int texture, in Quad corners, Rect uv, Engine.Color tint)
         {
             if (tint.a <= 0f) return;
+            Blend(true);
+            Quad(texture, corners, uv, tint);
+        }
+
+        public void DrawOpaqueQuad(int texture, in Quad corners, Rect uv, Engine.Color tint)
+        {
+            if (tint.a <= 0f) return;
+            Blend(false);
+            Quad(texture, corners, uv, tint);
+        }
+
+        private void Quad(int texture, in Quad corners, Rect uv, Engine.Color tint)
+        {
             float ox = m_viewport.X, oy = m_viewport.Y;
             RColor c = PixelConversion.Premultiply(tint);
             Rlgl.CheckRenderBatchLimit(4);
@@ -239,7 +265,32 @@ namespace Engine.Desktop
             Rlgl.End();
         }
 
+        /// <summary>
+        /// Turns blending on or off for the draws that follow. The window library's batch does not track it, so what
+        /// is batched is drawn first, under the state it was made for.
+        /// </summary>
+        private void Blend(bool on)
+        {
+            if (m_blending == on) return;
+            Rlgl.DrawRenderBatchActive();
+            if (on) Rlgl.EnableColorBlend();
+            else Rlgl.DisableColorBlend();
+            m_blending = on;
+        }
+
         public void DrawTriangles(int texture, ReadOnlySpan<Vertex> vertices)
+        {
+            Blend(true);
+            Triangles(texture, vertices);
+        }
+
+        public void DrawOpaqueTriangles(int texture, ReadOnlySpan<Vertex> vertices)
+        {
+            Blend(false);
+            Triangles(texture, vertices);
+        }
+
+        private void Triangles(int texture, ReadOnlySpan<Vertex> vertices)
         {
             int count = vertices.Length - vertices.Length % 3;
             if (count == 0) return;
@@ -303,6 +354,7 @@ namespace Engine.Desktop
             if (!m_inFrame) return;
             m_inFrame = false;
             bool leftOpen = m_clips.Count > 1;
+            Blend(true);
             Raylib.EndScissorMode();
             Raylib.EndBlendMode();
             if (m_capturePath != null)

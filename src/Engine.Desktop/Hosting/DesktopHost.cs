@@ -13,10 +13,14 @@ namespace Engine.Desktop
     /// </summary>
     public sealed class DesktopHost : IDisposable
     {
+        private const int FrameCostSettleFrames = 30;
+
         private readonly DesktopHostOptions m_options;
         private readonly StopwatchClock m_clock;
         private readonly RaylibInput m_input;
         private volatile bool m_stopRequested;
+        private bool m_firstFrameLogged;
+        private bool m_collectAfterFrame;
         private bool m_disposed;
 
         private DesktopHost(DesktopHostOptions options, StopwatchClock clock, RaylibGraphics graphics, IAudioBackend audio,
@@ -27,6 +31,8 @@ namespace Engine.Desktop
             Graphics = graphics;
             Audio = audio;
             m_input = new RaylibInput(graphics);
+            if (options.FrameStatsWindow is int window)
+                FrameCost = new FrameCostMeter(window, FrameCostSettleFrames, options.FrameStatsLabel, line => Debug.Log(line));
             Context = new EngineContext(new EnginePlatform
             {
                 Clock = clock,
@@ -65,6 +71,9 @@ namespace Engine.Desktop
         public RaylibGraphics Graphics { get; }
         public IAudioBackend Audio { get; }
 
+        /// <summary>The frame-cost meter when <see cref="DesktopHostOptions.FrameStatsWindow"/> asks for one; mark it at each phase.</summary>
+        public FrameCostMeter? FrameCost { get; }
+
         /// <summary>How many frames have run.</summary>
         public int FrameCount { get; private set; }
 
@@ -80,10 +89,10 @@ namespace Engine.Desktop
             using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
             using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
             ctx.Boot(firstScene);
+            ctx.Scenes.sceneLoaded += OnSceneLoaded;
             int fps = ctx.TargetFrameRate;
             Raylib.SetTargetFPS(Math.Max(0, fps));
             double last = m_clock.Now;
-            bool captured = false;
             while (!m_stopRequested && !Raylib.WindowShouldClose() && !ctx.QuitRequested)
             {
                 bool minimised = Raylib.IsWindowMinimized();
@@ -108,17 +117,35 @@ namespace Engine.Desktop
                 if (lastFrame && m_options.ScreenshotPath != null)
                 {
                     Graphics.CaptureNextFrame(m_options.ScreenshotPath);
-                    captured = true;
                 }
                 Graphics.UpdateLayout();
                 ctx.Frame(dt);
                 FrameCount++;
-                if (FrameCount == 1) LogStartup();
+                if (m_collectAfterFrame)
+                {
+                    // The frame a scene loaded in is not drawn: the garbage of the old scene and of the building goes
+                    // back to the system now, before the new scene's textures reach the device in its first frame
+                    // (some 12 MiB off the peak at the game scene's start).
+                    m_collectAfterFrame = false;
+                    GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                }
+                if (!ctx.Renderer.LastFrameDrawn)
+                {
+                    // The window keeps the last picture; what ending a drawn frame does (events, pacing) happens here.
+                    ctx.PumpPlatformEvents();
+                    if (!m_options.FixedFrameTime && fps > 0) Raylib.WaitTime(1.0 / fps);
+                }
+                else if (!m_firstFrameLogged)
+                {
+                    m_firstFrameLogged = true;
+                    LogStartup();
+                }
+                FrameCost?.FrameEnded(FrameCount);
                 if (lastFrame) break;
             }
-            if (m_options.ScreenshotPath != null && !captured)
+            if (m_options.ScreenshotPath != null && !Graphics.CaptureSucceeded)
             {
-                // Closed before the frame limit: draw the final state once more to save it.
+                // Closed before the frame limit, or the last frame was not drawn: draw the final state once more to save it.
                 Graphics.CaptureNextFrame(m_options.ScreenshotPath);
                 Graphics.UpdateLayout();
                 ctx.Renderer.Render();
@@ -132,6 +159,8 @@ namespace Engine.Desktop
             TimeSpan sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
             Debug.Log(FormattableString.Invariant($"[Host] First frame shown {sinceStart.TotalSeconds:F3} s after the process started"));
         }
+
+        private void OnSceneLoaded(Scene scene, LoadSceneMode mode) => m_collectAfterFrame |= mode == LoadSceneMode.Single;
 
         private void OnStopSignal(PosixSignalContext signal)
         {

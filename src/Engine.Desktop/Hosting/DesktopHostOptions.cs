@@ -18,5 +18,11 @@ namespace Engine.Desktop
         /// given number of frames shows the same moment on a fast or a loaded machine.
         /// </summary>
         public bool FixedFrameTime { get; init; }
+
+        /// <summary>Log what frames cost (CPU per thread kind, rate, allocations) over windows of this many frames; null logs nothing.</summary>
+        public int? FrameStatsWindow { get; init; }
+
+        /// <summary>The label of the first frame-cost window, until <see cref="DesktopHost.FrameCost"/> is marked.</summary>
+        public string FrameStatsLabel { get; init; } = "start";
     }
 }

@@ -48,6 +48,9 @@ namespace Engine
         }
 
         public EngineOptions Options { get; }
+
+        /// <summary>Whether a frame ends with the render pass; a host with no screen may leave the drawing out.</summary>
+        public bool DrawsFrames { get; set; } = true;
         public EnginePlatform Platform { get; }
         public TimeState Time { get; }
         internal LifecycleSystem Lifecycle { get; }
@@ -133,10 +136,12 @@ namespace Engine
             Scheduler.Run(FramePhase.LateUpdate);
 
             Lifecycle.RunDeferredDestroys();
-            if (Scenes.HasPendingChanges) Scenes.ProcessPending();
+            bool sceneLoaded = Scenes.HasPendingChanges && Scenes.ProcessPending();
 
             Audio.Update();
-            Renderer.Render();
+            // A scene loaded just now has not run Start or an update: its first frame drawn is the next one.
+            if (DrawsFrames) Renderer.RenderFrame(sceneLoaded);
+            else UI.UIRuntime.Current.UpdateWithoutDrawing();
             Scheduler.Run(FramePhase.EndOfFrame);
         }
 

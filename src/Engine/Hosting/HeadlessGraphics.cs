@@ -29,6 +29,9 @@ namespace Engine.Hosting
         public int FramesDrawn { get; private set; }
         public int TextureCount => m_textures.Count;
 
+        /// <summary>When set, holds the texts of the frame being drawn (emptied as each frame begins): what a frame shows, for tests.</summary>
+        public List<string>? FrameTexts { get; set; }
+
         public int CreateTexture(Image image)
         {
             int id = m_nextTexture++;
@@ -54,13 +57,18 @@ namespace Engine.Hosting
             QuadsDrawn = 0;
             TrianglesDrawn = 0;
             TextsDrawn = 0;
+            FrameTexts?.Clear();
         }
 
         public void DrawQuad(int texture, in Quad corners, Rect uv, Color tint) => QuadsDrawn++;
 
         public void DrawTriangles(int texture, ReadOnlySpan<Vertex> vertices) => TrianglesDrawn += vertices.Length / 3;
 
-        public void DrawText(int font, ReadOnlySpan<char> text, Vector2 topLeft, float size, float spacing, Color color) => TextsDrawn++;
+        public void DrawText(int font, ReadOnlySpan<char> text, Vector2 topLeft, float size, float spacing, Color color)
+        {
+            TextsDrawn++;
+            FrameTexts?.Add(text.ToString());
+        }
 
         public void PushClip(Rect rect) => m_clipDepth++;
 

@@ -45,6 +45,16 @@ namespace Engine.Hosting
         public RecordingForcedCrashes ForcedCrashes { get; } = new();
 #endif
 
+        /// <summary>
+        /// On by default, so tests see what would be drawn. Off, a frame leaves out the drawing (about a third of a
+        /// simulated frame) and keeps what drawing does to the UI: layout, rebuilds and colour tints.
+        /// </summary>
+        public bool Draws
+        {
+            get => Context.DrawsFrames;
+            set => Context.DrawsFrames = value;
+        }
+
         /// <summary>The frame time of every step.</summary>
         public float DeltaTime { get; set; } = DefaultDeltaTime;
 

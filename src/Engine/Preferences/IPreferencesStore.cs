@@ -21,5 +21,12 @@ namespace Engine
         /// found damaged, before anything is written over it. The copy's path, or null when nothing was kept.
         /// </summary>
         string? KeepCopyAside(string key);
+
+        /// <summary>
+        /// Keeps a copy of every stored value beside the store's file before they are all deleted, in a file named for
+        /// <paramref name="reason"/> (a word such as "wiped"). The copy's path, or null when nothing was kept (nothing
+        /// stored, or a store without files).
+        /// </summary>
+        string? KeepAllAside(string reason);
     }
 }

@@ -18,6 +18,7 @@ namespace Engine
         public const string FileName = "prefs.json";
         private const string Tag = "[Preferences] ";
         private const string TemporarySuffix = ".tmp";
+        private const string Damaged = "damaged";
 
         /// <summary>Far beyond any file this store writes; a larger one is not read into memory.</summary>
         public const long MaxFileBytes = 32L * 1024 * 1024;
@@ -208,32 +209,46 @@ namespace Engine
         public override string? KeepCopyAside(string key)
         {
             if (!m_values.TryGetValue(key, out PreferenceValue value)) return null;
-            string aside = AsidePath();
+            return WriteAside(AsidePath(Damaged), new Dictionary<string, PreferenceValue>(StringComparer.Ordinal) { [key] = value },
+                "\"" + key + "\"");
+        }
+
+        /// <summary>Writes every value as a preferences file of its own beside this one, named for the reason.</summary>
+        public override string? KeepAllAside(string reason)
+        {
+            ArgumentException.ThrowIfNullOrEmpty(reason);
+            if (m_values.Count == 0) return null;
+            return WriteAside(AsidePath(reason), m_values, "the preferences");
+        }
+
+        private string? WriteAside(string aside, IReadOnlyDictionary<string, PreferenceValue> values, string what)
+        {
             try
             {
                 Directory.CreateDirectory(Folder);
                 using var stream = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None);
                 using (var text = new StreamWriter(stream, PreferencesFile.Utf8, 4096, leaveOpen: true))
                 {
-                    PreferencesFile.Write(text, new Dictionary<string, PreferenceValue>(StringComparer.Ordinal) { [key] = value });
+                    PreferencesFile.Write(text, values);
                 }
                 stream.Flush(flushToDisk: true);
                 return aside;
             }
             catch (Exception e)
             {
-                Debug.LogWarning(Tag + "cannot keep a copy of \"" + key + "\" at " + aside + " (" + e.Message + ").");
+                Debug.LogWarning(Tag + "cannot keep a copy of " + what + " at " + aside + " (" + e.Message + ").");
                 return null;
             }
         }
 
-        /// <summary>A new name beside the file: its name, ".damaged-", the UTC time, and a number when that is taken.</summary>
-        private string AsidePath()
+        /// <summary>A new name beside the file: its name, "." and the reason ("damaged"), "-", the UTC time, and a number when that is taken.</summary>
+        private string AsidePath(string reason)
         {
             string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            string aside = FilePath + ".damaged-" + stamp;
+            string stem = FilePath + "." + reason + "-" + stamp;
+            string aside = stem;
             for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++)
-                aside = FilePath + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+                aside = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
             return aside;
         }
 
@@ -242,7 +257,7 @@ namespace Engine
         /// <summary>Moves or copies the whole file aside; when that fails, the file is never written over this run.</summary>
         private void PutAside(bool move, string problem, string afterwards)
         {
-            string aside = AsidePath();
+            string aside = AsidePath(Damaged);
             try
             {
                 if (move) File.Move(FilePath, aside);

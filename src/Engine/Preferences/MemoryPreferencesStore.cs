@@ -45,6 +45,9 @@ namespace Engine
         /// <summary>Memory keeps no files.</summary>
         public virtual string? KeepCopyAside(string key) => null;
 
+        /// <summary>Memory keeps no files.</summary>
+        public virtual string? KeepAllAside(string reason) => null;
+
         private void Set(string key, PreferenceValue value)
         {
             System.ArgumentNullException.ThrowIfNull(key);

@@ -54,5 +54,7 @@ namespace Engine
         }
 
         public static string? KeepCopyAside(string key) => S.KeepCopyAside(key);
+
+        public static string? KeepAllAside(string reason) => S.KeepAllAside(reason);
     }
 }

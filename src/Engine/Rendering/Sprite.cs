@@ -30,6 +30,12 @@ namespace Engine
         /// <summary>Nine-slice borders in pixels (left, bottom, right, top); zero for a plain sprite.</summary>
         public Vector4 border { get; init; }
 
+        /// <summary>
+        /// Every pixel of the region is fully opaque (art painted so), so while its tint is opaque it is drawn without
+        /// blending: it replaces what lies under it.
+        /// </summary>
+        public bool opaque { get; init; }
+
         /// <summary>Size in world units.</summary>
         public Vector2 size => new(rect.width / pixelsPerUnit, rect.height / pixelsPerUnit);
 

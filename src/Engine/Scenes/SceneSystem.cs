@@ -163,9 +163,10 @@ namespace Engine
 
         internal bool HasPendingChanges => m_pending.Count > 0;
 
-        /// <summary>Runs the scene changes asked for during the frame, in order; a held load stops the rest.</summary>
-        internal void ProcessPending()
+        /// <summary>Runs the scene changes asked for during the frame, in order; a held load stops the rest. True when a scene was loaded.</summary>
+        internal bool ProcessPending()
         {
+            bool loaded = false;
             while (m_pending.Count > 0)
             {
                 PendingLoad load = m_pending[0];
@@ -178,7 +179,7 @@ namespace Engine
                 if (load.Operation is { allowSceneActivation: false } held)
                 {
                     held.MarkReady();
-                    return;
+                    return loaded;
                 }
                 m_pending.RemoveAt(0);
                 try
@@ -193,6 +194,7 @@ namespace Engine
                     else
                     {
                         DoLoad(load.Name, load.Mode, null, load.Operation);
+                        loaded = true;
                     }
                 }
                 catch (Exception e)
@@ -201,6 +203,7 @@ namespace Engine
                     load.Fail(e);
                 }
             }
+            return loaded;
         }
 
         private Scene DoLoad(string name, LoadSceneMode mode, Scene? opened = null, SceneLoadOperation? operation = null)

@@ -9,13 +9,18 @@ namespace Game.Content
     /// <summary>The game's named resources and its start-up hook, registered on an engine before it boots.</summary>
     public static class GameContent
     {
-        /// <summary>Starts making the sounds and the world's art, and reading the authored data, on worker threads while the window opens.</summary>
+        /// <summary>Starts making the sounds and reading the authored data on worker threads while the window opens: both are needed before the first frame.</summary>
         public static void Prepare()
         {
             AudioContent.Prepare();
-            World.LevelArt.Prepare();
             EntryPointContent.Prepare();
         }
+
+        /// <summary>
+        /// Starts painting the world's art on worker threads once the window is open: the game scene needs it only
+        /// after the start screen's first frame, and painting while the window opens slows the opening.
+        /// </summary>
+        public static void PrepareArt() => World.LevelArt.Prepare();
 
         public static void Register(EngineContext context)
         {

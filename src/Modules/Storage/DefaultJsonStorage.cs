@@ -92,9 +92,10 @@ namespace Modules.Storage
             string? failure = null;
             string text = Preferences.GetString(GetPreferencesKey<T>(), string.Empty);
             if (string.IsNullOrEmpty(text)) return false;
+            List<string>? unreadable = null;
             try
             {
-                data = JsonConvert.DeserializeObject<T>(text, m_jsonSettings);
+                data = StorageJson.ReadTolerant<T>(text, m_jsonSettings, out unreadable);
                 if (data != null)
                 {
                     if (typeof(T).Implements(typeof(IDataNullInitialized))) FillAllNullReferences(data);
@@ -109,6 +110,7 @@ namespace Modules.Storage
                 failure = e.Message;
             }
             if (data == null) KeepDamagedCopy(typeof(T), failure ?? "it holds no record");
+            else if (unreadable is { Count: > 0 }) KeepPartlyReadCopy(typeof(T), unreadable);
             if (data is IDataSecured secured)
             {
                 string stored = Preferences.GetString(GetSecurePreferencesHashKey<T>(), SecuredChecksum.Missing);
@@ -122,6 +124,18 @@ namespace Modules.Storage
             string? copy = Preferences.KeepCopyAside(GetPreferencesKey(dataType));
             Debug.LogWarning("[Storage] The stored '" + dataType.Name + "' record cannot be read (" + reason + "); " +
                 (copy != null ? "a copy was kept at " + copy + " before a fresh record is written over it." : "no copy could be kept, and a fresh record is written over it."));
+        }
+
+        /// <summary>Members that cannot be read take their defaults and the rest of the record is used, so one damaged value
+        /// does not cost the whole save; the text is kept first, since the first commit writes over it.</summary>
+        private static void KeepPartlyReadCopy(Type dataType, List<string> unreadable)
+        {
+            const int Named = 5;
+            string members = string.Join("; ", unreadable.GetRange(0, Math.Min(Named, unreadable.Count)));
+            if (unreadable.Count > Named) members += "; and " + (unreadable.Count - Named) + " more";
+            string? copy = Preferences.KeepCopyAside(GetPreferencesKey(dataType));
+            Debug.LogWarning("[Storage] The stored '" + dataType.Name + "' record has values that cannot be read (" + members +
+                "); they take their defaults and the rest is kept" + (copy != null ? ", a copy was kept at " + copy + "." : "."));
         }
 
         private static T CreateFreshData<T>() where T : IStorageData, new()

@@ -277,6 +277,29 @@ namespace Engine.Tests.Preferences
             Assert.Equal("{\"money\":\"lots\"}", new JsonFilePreferencesStore(restored.Path).GetString("record"));
         }
 
+        [Fact]
+        public void Every_value_is_copied_aside_under_the_reason_before_a_reset_and_an_empty_store_keeps_nothing()
+        {
+            var store = new JsonFilePreferencesStore(m_folder.Path);
+            Assert.Null(store.KeepAllAside("wiped"));
+            store.SetString("record", "{\"money\":9}");
+            store.SetInt("coins", 3);
+            store.SetFloat("volume", 0.5f);
+            store.Save();
+
+            string? aside = store.KeepAllAside("wiped");
+            string? second = store.KeepAllAside("wiped");
+
+            Assert.NotNull(aside);
+            Assert.StartsWith(store.FilePath + ".wiped-", aside!, StringComparison.Ordinal);
+            Assert.NotEqual(aside, second);
+            using var restored = new TempFolder();
+            File.Copy(aside!, restored.File(JsonFilePreferencesStore.FileName));
+            var copy = new JsonFilePreferencesStore(restored.Path);
+            Assert.Equal(("{\"money\":9}", 3, 0.5f), (copy.GetString("record"), copy.GetInt("coins"), copy.GetFloat("volume")));
+            Assert.Null(new MemoryPreferencesStore().KeepAllAside("wiped"));
+        }
+
         [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
         private static extern int MakeFifo(string path, int mode);
 

@@ -26,10 +26,25 @@ namespace Engine.Tests.Rendering
         public int LoadFont(string path) => 7;
         public Vector2 MeasureText(int font, ReadOnlySpan<char> text, float size, float spacing) => m_inner.MeasureText(font, text, size, spacing);
 
-        public void BeginFrame(Color clear) => Draws.Clear();
+        /// <summary>The colour the last frame started with.</summary>
+        public Color Clear { get; private set; }
+
+        public void BeginFrame(Color clear)
+        {
+            Clear = clear;
+            Draws.Clear();
+            Clips.Clear();
+        }
 
         public void DrawQuad(int texture, in Quad corners, Rect uv, Color tint) =>
             Draws.Add(new Draw("quad", tint, corners, texture, string.Empty, default, 0f, uv));
+
+        public void DrawOpaqueQuad(int texture, in Quad corners, Rect uv, Color tint) =>
+            Draws.Add(new Draw("opaque quad", tint, corners, texture, string.Empty, default, 0f, uv));
+
+        public void DrawOpaqueTriangles(int texture, ReadOnlySpan<Vertex> vertices) =>
+            Draws.Add(new Draw("opaque triangles", vertices.Length > 0 ? vertices[0].color : default, default, texture, string.Empty, default, 0f,
+                default, vertices.Length));
 
         public void DrawTriangles(int texture, ReadOnlySpan<Vertex> vertices) =>
             Draws.Add(new Draw("triangles", vertices.Length > 0 ? vertices[0].color : default, default, texture, string.Empty, default, 0f,
@@ -38,13 +53,21 @@ namespace Engine.Tests.Rendering
         public void DrawText(int font, ReadOnlySpan<char> text, Vector2 topLeft, float size, float spacing, Color color) =>
             Draws.Add(new Draw("text", color, default, font, text.ToString(), topLeft, size));
 
+        /// <summary>The clip rectangle in force at each draw's index, recorded as clips are pushed (popped ones stay).</summary>
+        public List<(int AtDraw, Rect Rect)> Clips { get; } = new();
+
+        private int m_clipDepth;
+
+        /// <summary>How many clips are open now.</summary>
+        public int ClipDepth => m_clipDepth;
+
         public void PushClip(Rect rect)
         {
+            Clips.Add((Draws.Count, rect));
+            m_clipDepth++;
         }
 
-        public void PopClip()
-        {
-        }
+        public void PopClip() => m_clipDepth--;
 
         public void EndFrame()
         {

@@ -220,6 +220,32 @@ namespace Game.Tests.Characters
             _ = because;
         }
 
+        [Theory]
+        [InlineData("values past the float range", 1e38f, 1e38f, 5)]
+        [InlineData("a merge level whose row level passes the largest int", 10f, 2f, 1_000_000_000)]
+        public void The_model_takes_each_stat_at_the_row_value_the_price_and_value_rules_use(string because, float value, float delta, int mergeLevel)
+        {
+            HunterCharacterData data = Data((StatType.Attack, value, delta), (StatType.AttackRate, value, delta));
+            var model = new GamePlayerModel(data, new PlayerData(), 1, false);
+            model.Initialize();
+            model.UpgradeLevel = mergeLevel;
+            long rowLevel = Math.Clamp(((long)mergeLevel - 1) * new PlayerData().MergeModeUpgradeLevelMultiplier, int.MinValue, int.MaxValue);
+            float expected = data.Upgrades[0].GetUpgradeValue((int)rowLevel);
+            Assert.True(float.IsFinite(model.Attack) && model.Attack == expected, $"{because}: attack {model.Attack}, the row gives {expected}");
+            Assert.Equal(model.Attack, model.AttackRate);
+        }
+
+        [Fact]
+        public void A_level_that_would_take_the_maximum_hit_points_below_zero_leaves_them_at_zero_and_heals_do_not_throw()
+        {
+            GamePlayerModel model = Model(hp: 10f);
+            model.UpgradeLevel = -10;
+            Assert.Equal(0f, model.MaxHp);
+            model.SetHP(5f);
+            model.SetHP(float.NaN);
+            Assert.Equal(0f, model.Hp);
+        }
+
         [Fact]
         public void Set_hp_ignores_zero_clamps_and_revives()
         {

@@ -82,14 +82,17 @@ namespace Game.Tests.GameData
         }
 
         [Fact]
-        public void The_authoring_minimum_of_the_level_multiplier_holds_for_authored_values_only()
+        public void An_authored_level_multiplier_of_0_is_raised_to_1_and_a_remote_one_is_refused()
         {
+            var authored = new GameStartConfig();
+            Engine.JsonPopulate.Populate(authored, """{"_playerData":{"_mergeModeUpgradeLevelMultiplier":0}}""", BaseGameDataConfig.DefaultSettings);
+            authored.OnAuthoredValuesLoaded();
+            Assert.Equal(1, authored.PlayerData.MergeModeUpgradeLevelMultiplier);
+
+            // Merging would no longer make a fighter stronger: the authored value stays.
             var start = new GameStartConfig();
             start.Deserialize("""{"_playerData":{"_mergeModeUpgradeLevelMultiplier":0}}""");
-            Assert.Equal(0, start.PlayerData.MergeModeUpgradeLevelMultiplier);
-
-            start.OnAuthoredValuesLoaded();
-            Assert.Equal(1, start.PlayerData.MergeModeUpgradeLevelMultiplier);
+            Assert.Equal(3, start.PlayerData.MergeModeUpgradeLevelMultiplier);
         }
 
         [Fact]
@@ -108,7 +111,7 @@ namespace Game.Tests.GameData
         }
 
         [Fact]
-        public void Refresh_without_a_key_keeps_an_asset_and_still_raises_its_event_but_empties_the_upgrade_rows()
+        public void Refresh_without_a_key_keeps_an_asset_and_still_raises_its_event_and_keeps_the_upgrade_rows()
         {
             var merge = new MergeDataConfig();
             var upgrades = new BowLevelCharacterUpgrades();
@@ -122,7 +125,8 @@ namespace Game.Tests.GameData
             Assert.Equal((0, 0, 2), (mergeEvents, upgradeEvents, upgrades.Upgrades.Count));
 
             storage.UpdateAll(new AppConfiguration(new Dictionary<string, string> { ["Other"] = "{}" }));
-            Assert.Equal((50, 1, 1, 0), (merge.SummonPrice, mergeEvents, upgradeEvents, upgrades.Upgrades.Count));
+            // The tracks cannot do without rows: the ones there were stay.
+            Assert.Equal((50, 1, 1, 2), (merge.SummonPrice, mergeEvents, upgradeEvents, upgrades.Upgrades.Count));
 
             storage.UpdateAll(AppConfiguration.Parse("""{"CharacterUpgrades":{"_upgrades":[{"_statType":5,"_baseValue":2}]}}"""));
             Assert.Single(upgrades.Upgrades);

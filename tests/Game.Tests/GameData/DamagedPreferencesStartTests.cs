@@ -46,6 +46,10 @@ namespace Game.Tests.GameData
             /// <summary>The record could not be read: a fresh one, its text copied aside, the other entries kept.</summary>
             RecordCopied,
 
+            /// <summary>One member of the record could not be read: it takes its default, the rest of the record is kept
+            /// (no first-start balance), its text copied aside, the other entries kept.</summary>
+            RecordKeptAndCopied,
+
             /// <summary>Something that is not a regular file stands in the file's place and is left as it is.</summary>
             LeftAlone,
 
@@ -64,8 +68,9 @@ namespace Game.Tests.GameData
             Case("an upgrade level stored as a text", Kept.EntriesKeptAndFileCopied, f => File.WriteAllText(f, Prefs(GoodRecord, "\"Damage_upgrade_player:-1\": \"5\", \"coins\": 4"))),
             Case("an integer wider than 32 bits", Kept.EntriesKeptAndFileCopied, f => File.WriteAllText(f, Prefs(GoodRecord, "\"coins\": 4, \"Attack_upgrade_player:-1\": 4294967297"))),
             Case("a section of the wrong kind", Kept.EntriesKeptAndFileCopied, f => File.WriteAllText(f, Prefs(GoodRecord, "\"coins\": 4").Replace("\"float\": {}", "\"float\": [1]", StringComparison.Ordinal))),
-            Case("a record with a member of the wrong kind", Kept.RecordCopied, f => File.WriteAllText(f, Prefs("""{"money":"lots","isInitialized":true}""", "\"coins\": 4"))),
-            Case("a record with a number too wide", Kept.RecordCopied, f => File.WriteAllText(f, Prefs("""{"money":1e12,"isInitialized":true}""", "\"coins\": 4"))),
+            Case("a record that is no JSON object", Kept.RecordCopied, f => File.WriteAllText(f, Prefs("""[{"money":5,"isInitialized":true}]""", "\"coins\": 4"))),
+            Case("a record with a member of the wrong kind", Kept.RecordKeptAndCopied, f => File.WriteAllText(f, Prefs("""{"money":"lots","isInitialized":true}""", "\"coins\": 4"))),
+            Case("a record with a number too wide", Kept.RecordKeptAndCopied, f => File.WriteAllText(f, Prefs("""{"money":1e12,"isInitialized":true}""", "\"coins\": 4"))),
             Case("a folder in its place", Kept.LeftAlone, f => Directory.CreateDirectory(f)),
             Case("a FIFO in its place", Kept.LeftAlone, f => Assert.Equal(0, MakeFifo(f, 0x180))),
             Case("a temporary file left by a save cut short", Kept.Everything, f =>
@@ -108,6 +113,13 @@ namespace Game.Tests.GameData
                     Assert.True(start.Started == 100, $"{description}: started with {start.Started}");
                     var copy = new JsonFilePreferencesStore(CopyIntoFolder(Assert.Single(aside)));
                     Assert.Contains("isInitialized", copy.GetString(RecordKey), StringComparison.Ordinal);
+                    Assert.Equal(4, new JsonFilePreferencesStore(_folder).GetInt("coins"));
+                    break;
+                case Kept.RecordKeptAndCopied:
+                    Assert.True(start.Started == 0, $"{description}: started with {start.Started}\n{start.StdErr}");
+                    var keptCopy = new JsonFilePreferencesStore(CopyIntoFolder(Assert.Single(aside)));
+                    // The copy is the text as stored: the record written since has no balance member at all.
+                    Assert.Contains("\"money\":", keptCopy.GetString(RecordKey), StringComparison.Ordinal);
                     Assert.Equal(4, new JsonFilePreferencesStore(_folder).GetInt("coins"));
                     break;
                 case Kept.LeftAlone:

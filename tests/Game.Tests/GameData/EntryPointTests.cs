@@ -84,6 +84,52 @@ namespace Game.Tests.GameData
             Assert.Empty(ErrorsOf(game));
         }
 
+        [Theory]
+        [InlineData("a save that lost its version key", null, true)]
+        [InlineData("a save of an older version", "1.0.3", true)]
+        [InlineData("a save of the running version", "1.0.4", false)]
+        public void What_the_version_check_wipes_is_kept_beside_the_file_first(string what, string? stored, bool wiped)
+        {
+            string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "version-wipe-" + System.Guid.NewGuid().ToString("N"));
+            try
+            {
+                var file = new JsonFilePreferencesStore(folder);
+                if (stored != null) file.SetString(EntryPoint.VersionKey, stored);
+                file.SetInt("Health_upgrade_player:-1", 5);
+                file.SetString(ProgressFixture.RecordKey, """{"money":9,"isInitialized":true}""");
+                file.Save();
+                using var log = new LogCapture();
+                using (var host = new HeadlessHost(new EngineOptions { Version = "1.0.4" }, new JsonFilePreferencesStore(folder)))
+                {
+                    EntryPoint.CheckAppVersion();
+                    Preferences.Save();
+                }
+
+                string[] copies = System.IO.Directory.GetFiles(folder, JsonFilePreferencesStore.FileName + ".wiped-*");
+                Assert.True(wiped == (copies.Length == 1), $"{what}: {copies.Length} copies");
+                var now = new JsonFilePreferencesStore(folder);
+                Assert.True(wiped != now.HasKey(ProgressFixture.RecordKey), what);
+                if (!wiped)
+                {
+                    Assert.DoesNotContain(log.Entries, e => e.Message.Contains("[Startup]", System.StringComparison.Ordinal));
+                    return;
+                }
+                // The copy opens as a preferences file of its own, holding everything the wipe deleted.
+                string copyFolder = System.IO.Path.Combine(folder, "copy");
+                System.IO.Directory.CreateDirectory(copyFolder);
+                System.IO.File.Copy(copies[0], System.IO.Path.Combine(copyFolder, JsonFilePreferencesStore.FileName));
+                var copy = new JsonFilePreferencesStore(copyFolder);
+                Assert.Equal("""{"money":9,"isInitialized":true}""", copy.GetString(ProgressFixture.RecordKey));
+                Assert.Equal(5, copy.GetInt("Health_upgrade_player:-1"));
+                Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(copies[0], System.StringComparison.Ordinal)
+                    && e.Message.Contains(stored == null ? "no app version is stored" : "'1.0.3'", System.StringComparison.Ordinal));
+            }
+            finally
+            {
+                if (System.IO.Directory.Exists(folder)) System.IO.Directory.Delete(folder, recursive: true);
+            }
+        }
+
         [Fact]
         public void The_running_version_must_be_a_version_value()
         {

@@ -92,8 +92,11 @@ namespace Game.Tests.GameData
             for (int i = 0; i < 3; i++) catalog.Storage.UpdateAll(config);
 
             Assert.Equal(50, catalog.MergeData.SummonPrice);
-            Assert.Single(catalog.Enemies.Enemies);
             List<string> warnings = _log.Messages(LogLevel.Warning);
+            // The one row left is the Frog's; the types the document lost keep their authored rows.
+            Assert.Equal(4, catalog.Enemies.Enemies.Count);
+            Assert.Single(warnings, w => w.Contains("EnemiesConfig: _enemies has no row for Bat; the authored row is kept", StringComparison.Ordinal));
+
             Assert.Single(warnings, w => w.Contains("MergeDataConfig: _summonPrice is -5; the authored value 50 is used", StringComparison.Ordinal));
             Assert.Single(warnings, w => w.Contains("EnemiesConfig: _enemies has 1 empty row, dropped", StringComparison.Ordinal));
             Assert.Single(warnings, w => w.Contains("_enemies[0]._enemyType is 9, which is no EnemyType", StringComparison.Ordinal));
@@ -112,7 +115,24 @@ namespace Game.Tests.GameData
             Row("a negative time takes the authored one", """{"BowLevelsConfig":{"_resurrectPlayerAfterKillDelay":-2}}""", c => c.BowLevels.ResurrectPlayerAfterKillDelay, 2f),
             Row("null rows are dropped from the upgrade rows", """{"CharacterUpgrades":{"_upgrades":[null,{"_statType":2},null]}}""", c => c.CharacterUpgrades.Upgrades.Count, 1),
             Row("a zero the readers guard stays", """{"SamanMedicCharacterData":{"_firePerEveryShoot":0}}""", c => c.SamanMedic.FirePerEveryShoot, 0),
-            Row("a refresh without the upgrade rows empties them", """{"MergeDataConfig":{}}""", c => c.CharacterUpgrades.Upgrades.Count, 0),
+            Row("a refresh without the upgrade rows keeps the authored rows", """{"MergeDataConfig":{}}""", c => c.CharacterUpgrades.Upgrades.Count, 6),
+            Row("upgrade rows of the wrong kind keep the authored rows", """{"CharacterUpgrades":{"_upgrades":"rows"}}""", c => c.CharacterUpgrades.Upgrades.Count, 6),
+            Row("an empty list of upgrade rows keeps the authored rows", """{"CharacterUpgrades":{"_upgrades":[]}}""", c => c.CharacterUpgrades.Upgrades.Count, 6),
+            Row("upgrade rows the document brings replace the authored ones", """{"CharacterUpgrades":{"_upgrades":[{"_statType":1,"_baseValue":3}]}}""", c => c.CharacterUpgrades.Upgrades.Count, 1),
+            Row("an empty enemy list keeps the authored enemies", """{"EnemiesConfig":{"_enemies":[]}}""", c => Types(c.Enemies.Enemies), "Frog,Bat,BullBoss,SanagiBoss"),
+            Row("an enemy type the list lost gets its authored row back", """{"EnemiesConfig":{"_enemies":[{"_enemyType":1,"_hp":7}]}}""", c => Types(c.Enemies.Enemies) + "/" + c.Enemies.Enemies[0].Hp, "Bat,Frog,BullBoss,SanagiBoss/7"),
+            Row("a character without rows keeps its authored rows", """{"HunterCharacterData":{"_upgrades":[]}}""", c => c.Hunter.Upgrades.Count, 6),
+            Row("a character stat the rows lost gets its authored row back", """{"HunterCharacterData":{"_upgrades":[{"_statType":1,"_baseValue":9}]}}""", c => c.Hunter.Upgrades.Count + "/" + c.Hunter.Upgrades[0].BaseValue, "6/9"),
+            Row("an empty wave list keeps the authored waves", """{"MergeWavesConfig":{"_waves":[]}}""", c => c.MergeWaves.Waves.Count, 6),
+            Row("a negative enemy defence takes the authored one", """{"EnemiesConfig":{"_enemies":[{"_enemyType":2,"_defence":-5}]}}""", c => c.Enemies.Enemies[0].Defence, 6f),
+            Row("a negative health takes the authored one", """{"HunterCharacterData":{"_upgrades":[{"_statType":0,"_baseValue":-50,"_upgradeDelta":6}]}}""", c => c.Hunter.Upgrades[0].BaseValue, 40f),
+            Row("a health of 0 takes the authored one", """{"HunterCharacterData":{"_upgrades":[{"_statType":0,"_baseValue":0,"_upgradeDelta":6}]}}""", c => c.Hunter.Upgrades[0].BaseValue, 40f),
+            Row("a health step below 0 takes the authored one", """{"HunterCharacterData":{"_upgrades":[{"_statType":0,"_baseValue":40,"_upgradeDelta":-6}]}}""", c => c.Hunter.Upgrades[0].UpgradeDelta, 6f),
+            Row("a merge level multiplier of 0 takes the authored one", """{"GameStartConfig":{"_playerData":{"_mergeModeUpgradeLevelMultiplier":0}}}""", c => c.StartConfig.PlayerData.MergeModeUpgradeLevelMultiplier, 3),
+            Row("a negative scroll speed takes the authored one", """{"GameLevelConfig":{"_parallaxSpeed":-1}}""", c => c.LevelConfig.ParallaxSpeed, 2.5f),
+            Row("a spear spread past its bounds takes the authored one", """{"HunterCharacterData":{"_spreadHitOffsetRange":{"x":-3e38,"y":3e38}}}""", c => c.Hunter.SpreadHitOffsetRange.y, 0.6f),
+            Row("a start level of 0 stays: nothing reads it", """{"GameStartConfig":{"_startLevel":0}}""", c => c.StartConfig.StartLevel, 0),
+            Row("an enemy fire count of 0 stays: combat attacks at the rate of one", """{"EnemiesConfig":{"_enemies":[{"_enemyType":0,"_fireCount":0}]}}""", c => c.Enemies.Enemies[0].FireCount, 0),
         };
 
         [Theory]
@@ -211,6 +231,8 @@ namespace Game.Tests.GameData
             NotNegative(c.BomberMan.BombExplosionTimeoutRange.x, "bomb time-out", faults);
             NotNegative(c.BomberMan.BombExplosionTimeoutRange.y, "bomb time-out", faults);
             NotNegative(c.SamanMedic.FirePerEveryShoot, "medic firing rule", faults);
+            // The character models built on the data: maximum hit points below 0 would make every heal throw.
+            if (Soak.HostileLevelTests.ModelFault(c.Storage) is { } modelFault) faults.Add(modelFault);
 
             // A full reset of the progress in both modes, from the start values.
             var progress = new PlayerProgressModel(c.StartConfig, _storage);
@@ -315,6 +337,13 @@ namespace Game.Tests.GameData
         }
 
         private static string Truncated(StringBuilder text) => text.Length > 6000 ? text.ToString(0, 6000) + "\n..." : text.ToString();
+
+        private static string Types(IReadOnlyList<EnemyData> rows)
+        {
+            var names = new List<string>();
+            foreach (EnemyData row in rows) names.Add(row.Type.ToString());
+            return string.Join(",", names);
+        }
 
         private static object[] Row(string what, string document, Func<GameDataCatalog, object> read, object expected) =>
             new object[] { what, document, read, expected };

@@ -21,7 +21,7 @@ namespace Game.Tests.GameData
             var level = new GameLevelConfig(waves);
             waves.Deserialize(json);
             Assert.True(count == level.Waves.Count, because);
-            Assert.Equal(refused, log.Contains(LogLevel.Warning, "empty wave list was refused"));
+            Assert.Equal(refused, log.Contains(LogLevel.Warning, "[RemoteConfig] MergeWavesConfig: _waves is empty; the 2 rows it had are kept"));
             if (!refused && count == 1) Assert.Equal(EnemyType.SanagiBoss, level.Waves[0].EnemyType);
         }
     }

@@ -37,9 +37,10 @@ namespace Game.Tests.Soak
 
         /// <param name="merges">Whether the bot merges in the given level (1-based): merging wins, summoning alone loses.</param>
         /// <param name="beforeLevel">Called when the start scene has loaded, before the given level's game scene.</param>
-        public LevelSession(Func<int, bool> merges, Action<int>? beforeLevel = null)
+        /// <param name="preferences">The store the game starts on (a saved game); an empty one when none is given.</param>
+        public LevelSession(Func<int, bool> merges, Action<int>? beforeLevel = null, IPreferencesStore? preferences = null)
         {
-            _game = new GameSceneHost(testCharacters: false, beforeBoot: context =>
+            _game = new GameSceneHost(testCharacters: false, preferences: preferences, beforeBoot: context =>
             {
                 SceneManager.sceneLoaded += (scene, _) =>
                 {
@@ -109,15 +110,21 @@ namespace Game.Tests.Soak
             return text.ToString();
         }
 
-        /// <summary>The errors and exceptions logged in the whole run, each text once.</summary>
+        /// <summary>The warnings, errors or exceptions logged in the whole run, each text once.</summary>
         public IReadOnlyCollection<string> Messages(LogLevel level)
         {
             Collect();
-            return level == LogLevel.Exception ? _exceptions : _errors;
+            return level switch
+            {
+                LogLevel.Exception => _exceptions,
+                LogLevel.Warning => _warnings,
+                _ => _errors,
+            };
         }
 
         private readonly HashSet<string> _errors = new();
         private readonly HashSet<string> _exceptions = new();
+        private readonly HashSet<string> _warnings = new();
 
         private int Count(LogLevel level) => _game.Log.Messages(level).Count;
 
@@ -126,6 +133,7 @@ namespace Game.Tests.Soak
         {
             foreach (string e in _game.Log.Messages(LogLevel.Error)) _errors.Add(e);
             foreach (string e in _game.Log.Messages(LogLevel.Exception)) _exceptions.Add(e);
+            foreach (string e in _game.Log.Messages(LogLevel.Warning)) _warnings.Add(e);
             _game.Log.Clear();
         }
 

@@ -23,6 +23,25 @@ namespace Game.Tests.Soak
 
         public LevelSoakTests(ITestOutputHelper output) => _output = output;
 
+        public const string SliceVariable = "HUNTERS_TEST_SLICE";
+
+        /// <summary>
+        /// With HUNTERS_TEST_SLICE=K/N only every N-th case from the K-th (0-based) is kept, so a long run can be spread
+        /// over N test processes, each an engine of its own, started side by side.
+        /// </summary>
+        internal static List<T> Slice<T>(List<T> cases)
+        {
+            string? slice = Environment.GetEnvironmentVariable(SliceVariable);
+            if (string.IsNullOrEmpty(slice)) return cases;
+            string[] parts = slice.Split('/');
+            if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int k)
+                || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || k >= n)
+                throw new InvalidOperationException(SliceVariable + " must be K/N with 0 <= K < N, not '" + slice + "'.");
+            var kept = new List<T>();
+            for (int i = k; i < cases.Count; i += n) kept.Add(cases[i]);
+            return kept;
+        }
+
         internal static int FromEnvironment(string variable, int fallback) =>
             int.TryParse(Environment.GetEnvironmentVariable(variable), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : fallback;
 

@@ -70,7 +70,7 @@ namespace Modules.Tests.Storage
         [InlineData("an array", "[1,2]")]
         [InlineData("a number", "5")]
         [InlineData("a JSON null", "null")]
-        [InlineData("a wrong member type", "{\"money\":\"lots\"}")]
+        [InlineData("text after the record", "{\"money\":5} {\"money\":6}")]
         public void A_damaged_record_gives_a_fresh_one_and_stays_until_the_first_commit(string name, string text)
         {
             _ = name;
@@ -87,6 +87,26 @@ namespace Modules.Tests.Storage
             Assert.Equal(text, engine.Preferences.GetString(SmallKey));
             storage.Commit<SmallRecord>();
             Assert.Equal("{\"level\":3,\"items\":[],\"slots\":[null,null]}", engine.Preferences.GetString(SmallKey));
+        }
+
+        [Theory]
+        [InlineData("a wrong member type", "{\"money\":\"lots\",\"level\":9,\"colour\":2}", "money", "0/9/Blue//2")]
+        [InlineData("a number too wide", "{\"money\":1e12,\"level\":9,\"colour\":2}", "money", "0/9/Blue//2")]
+        [InlineData("an enum of the wrong kind", "{\"money\":5,\"colour\":{},\"items\":[1,2]}", "colour", "5/3/None/1,2/2")]
+        [InlineData("a list element of the wrong kind", "{\"money\":5,\"items\":[1,\"x\",2]}", "items[1]", "5/3/None/1,2/2")]
+        [InlineData("an array row of the wrong kind keeps the rows in their places", "{\"money\":5,\"slots\":[7,{\"Kind\":1}]}", "slots[0]", "5/3/None//2")]
+        public void A_member_that_cannot_be_read_takes_its_default_and_the_rest_of_the_record_is_kept(string name, string text, string member, string expected)
+        {
+            using var engine = new TestEngine();
+            engine.Preferences.SetString(SmallKey, text);
+
+            SmallRecord record = NewStorage().GetRef<SmallRecord>();
+
+            string read = $"{record.money}/{record.level}/{record.colour}/{string.Join(",", record.items)}/{record.slots.Length}";
+            Assert.True(expected == read, $"{name}: {read}");
+            string warning = Assert.Single(engine.Log.Messages(LogLevel.Warning));
+            Assert.True(warning.Contains("values that cannot be read (" + member, StringComparison.Ordinal) && warning.Contains("the rest is kept", StringComparison.Ordinal), name + ": " + warning);
+            Assert.Equal(text, engine.Preferences.GetString(SmallKey));
         }
 
         [Theory]

@@ -1,4 +1,5 @@
 using System;
+using System.Threading;
 using System.Threading.Tasks;
 
 namespace Engine.Painting
@@ -20,6 +21,12 @@ namespace Engine.Painting
 
         // Below this many pixels a fill is not worth spreading over threads.
         private const int ParallelArea = 16 * 1024;
+
+        /// <summary>
+        /// How widely painting spreads over threads, for the painter's rows and for callers that paint several
+        /// pictures at once. Few threads: each thread that paints gets its own native heap arena, which stays.
+        /// </summary>
+        public static ParallelOptions Parallelism { get; } = new() { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
 
         public Painter(Image target) => image = target ?? throw new ArgumentNullException(nameof(target));
 
@@ -178,12 +185,14 @@ namespace Engine.Painting
             if (x1 <= x0 || y1 <= y0) return;
             Color32? solid = paint is SolidPaint s && s.Color.a >= 1f ? s.Color : null;
             float jump = JumpSafety / MathF.Max(1f, shape.Steepness);
-            if ((x1 - x0) * (y1 - y0) < ParallelArea)
+            // A picture painted on a worker is already one of several painted side by side: spreading its rows too
+            // would block workers on workers and make the pool start more threads.
+            if ((x1 - x0) * (y1 - y0) < ParallelArea || Thread.CurrentThread.IsThreadPoolThread)
             {
                 for (int py = y0; py < y1; py++) CoverRow(shape, paint, solid, coverage, jump, py, x0, x1);
                 return;
             }
-            Parallel.For(y0, y1, py => CoverRow(shape, paint, solid, coverage, jump, py, x0, x1));
+            Parallel.For(y0, y1, Parallelism, py => CoverRow(shape, paint, solid, coverage, jump, py, x0, x1));
         }
 
         private void CoverRow(Shape shape, Paint paint, Color32? solid, in Coverage coverage, float jump, int py, int x0, int x1)

@@ -34,6 +34,8 @@ namespace Engine
             }
         }
 
+        protected internal override bool CullsByBounds => true;
+
         protected internal override void Draw(in WorldView view)
         {
             SpriteShapeController? c = Controller;
@@ -55,7 +57,9 @@ namespace Engine
                 Vector2 p = local[2 * i], uv = local[2 * i + 1];
                 m_buffer[i] = new Vertex(view.ToViewport(pose.TransformPoint(p.x, p.y)), color, uv);
             }
-            view.graphics.DrawTriangles(handle, new ReadOnlySpan<Vertex>(m_buffer, 0, count));
+            var triangles = new ReadOnlySpan<Vertex>(m_buffer, 0, count);
+            if (sprite.opaque && color.a >= 1f) view.graphics.DrawOpaqueTriangles(handle, triangles);
+            else view.graphics.DrawTriangles(handle, triangles);
         }
 
         private void Layout(SpriteShapeController c)

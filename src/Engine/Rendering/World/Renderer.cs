@@ -55,6 +55,22 @@ namespace Engine
 
         protected internal sealed override void OnDisable() => EngineContext.Require().Renderer.World.Remove(this);
 
+        /// <summary>
+        /// Whether <see cref="bounds"/> holds everything this renderer draws, so the frame may skip it when the box is
+        /// out of the camera's view. Off unless a renderer's bounds are exact.
+        /// </summary>
+        protected internal virtual bool CullsByBounds => false;
+
+        /// <summary>
+        /// Whether this renderer alone hides every pixel of the view from viewport row <paramref name="top"/> down to the
+        /// bottom edge, across the whole width, with opaque art: what draws before it need not fill those rows.
+        /// </summary>
+        protected internal virtual bool HidesViewBottom(in WorldView view, out float top)
+        {
+            top = 0f;
+            return false;
+        }
+
         /// <summary>Draws through the camera's view; called once per frame in sorted order.</summary>
         protected internal abstract void Draw(in WorldView view);
     }

@@ -1,3 +1,5 @@
+using Engine.Backend;
+
 namespace Engine
 {
     /// <summary>Draws a sprite at its object's world position, rotation and scale, tinted and optionally mirrored.</summary>
@@ -60,6 +62,26 @@ namespace Engine
             if (flipY) (bottom, top) = (-bottom, -top);
         }
 
+        protected internal override bool CullsByBounds => true;
+
+        protected internal override bool HidesViewBottom(in WorldView view, out float top)
+        {
+            top = 0f;
+            Sprite? s = sprite;
+            if (s == null || !s.opaque || color.a < 1f) return false;
+            Pose pose = Pose.Of(transform);
+            if (pose.rotation != Quaternion.identity) return false;
+            LocalRect(s, out float l, out float b, out float r, out float t);
+            Quad q = view.Project(pose, l, b, r, t);
+            float minX = System.MathF.Min(q.topLeft.x, q.bottomRight.x), maxX = System.MathF.Max(q.topLeft.x, q.bottomRight.x);
+            float minY = System.MathF.Min(q.topLeft.y, q.bottomRight.y), maxY = System.MathF.Max(q.topLeft.y, q.bottomRight.y);
+            // Half a pixel of slack: art laid out to the view's edges lands on them give or take rounding.
+            const float slack = 0.5f;
+            if (minX > slack || maxX < view.viewportWidth - slack || maxY < view.viewportHeight - slack) return false;
+            top = minY;
+            return true;
+        }
+
         protected internal override void Draw(in WorldView view)
         {
             Sprite? s = sprite;
@@ -67,18 +89,25 @@ namespace Engine
             LocalRect(s, out float l, out float b, out float r, out float t);
             Pose pose = Pose.Of(transform);
             int handle = s.texture.GetHandle(view.graphics);
+            bool opaque = s.opaque && color.a >= 1f;
             Vector2 offset = m_material == null || s.texture.wrapMode != TextureWrapMode.Repeat ? Vector2.zero : m_material.mainTextureOffset;
             float u = offset.x - System.MathF.Floor(offset.x);
             if (u == 0f)
             {
-                view.graphics.DrawQuad(handle, view.Project(pose, l, b, r, t), s.uv, color);
+                Quad(view, opaque, handle, view.Project(pose, l, b, r, t), s.uv);
                 return;
             }
             // A scrolled texture shows its part from u to the end, then its start up to u, as two quads.
             Rect uv = s.uv;
             float split = l + (r - l) * (1f - u);
-            view.graphics.DrawQuad(handle, view.Project(pose, l, b, split, t), new Rect(uv.x + u * uv.width, uv.y, (1f - u) * uv.width, uv.height), color);
-            view.graphics.DrawQuad(handle, view.Project(pose, split, b, r, t), new Rect(uv.x, uv.y, u * uv.width, uv.height), color);
+            Quad(view, opaque, handle, view.Project(pose, l, b, split, t), new Rect(uv.x + u * uv.width, uv.y, (1f - u) * uv.width, uv.height));
+            Quad(view, opaque, handle, view.Project(pose, split, b, r, t), new Rect(uv.x, uv.y, u * uv.width, uv.height));
+        }
+
+        private void Quad(in WorldView view, bool opaque, int handle, in Quad corners, Rect uv)
+        {
+            if (opaque) view.graphics.DrawOpaqueQuad(handle, corners, uv, color);
+            else view.graphics.DrawQuad(handle, corners, uv, color);
         }
     }
 }

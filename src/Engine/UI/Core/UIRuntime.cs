@@ -149,6 +149,27 @@ namespace Engine.UI
             }
         }
 
+        /// <summary>
+        /// A frame that is not drawn still does what a drawn one does to the UI besides drawing: fit, layout, mesh
+        /// rebuilds and the colour tints of the graphics that would be drawn.
+        /// </summary>
+        public void UpdateWithoutDrawing()
+        {
+            PerformUpdate();
+            m_draw.ScaledDelta = m_ctx.Time.deltaTime;
+            m_draw.UnscaledDelta = m_ctx.Time.unscaledDeltaTime;
+            List<Canvas> layers = SortedLayers();
+            for (int i = 0; i < layers.Count; i++) StepTree(layers[i].transform, layers[i]);
+        }
+
+        private void StepTree(Transform t, Canvas layer)
+        {
+            if (!ScanNode(t.gameObject, layer, out Graphic? graphic, out _, out _)) return;
+            graphic?.StepTint(m_draw.ScaledDelta, m_draw.UnscaledDelta);
+            List<Transform> children = t.Children;
+            for (int i = 0; i < children.Count; i++) StepTree(children[i], layer);
+        }
+
         private void DrawTree(Transform t, Canvas layer, float alpha)
         {
             if (!ScanNode(t.gameObject, layer, out Graphic? graphic, out Mask? mask, out CanvasGroup? group)) return;

@@ -27,6 +27,7 @@ namespace Engine.UI
 
         private Vertex[] m_drawVerts = Array.Empty<Vertex>();
         private int m_drawCount;
+        private bool m_drawVisible;
         private int m_drawTransformVersion = -1;
         private int m_drawMeshVersion = -1;
         private Color m_drawColor;
@@ -208,6 +209,9 @@ namespace Engine.UI
                 m_drawScreenHeight = ctx.ScreenHeight;
                 FillDrawVertices(ctx, mul);
             }
+            // A see-through graphic (a raycast target over the whole screen, say) would still cost a software
+            // renderer a blended fill of every pixel it covers.
+            if (!m_drawVisible) return;
             Texture2D? tex = mainTexture;
             int handle = tex == null ? -1 : tex.GetHandle(ctx.Graphics);
             ctx.Graphics.DrawTriangles(handle, new ReadOnlySpan<Vertex>(m_drawVerts, 0, m_drawCount));
@@ -219,13 +223,16 @@ namespace Engine.UI
             List<int> indices = m_mesh.Indices;
             if (m_drawVerts.Length < indices.Count) m_drawVerts = new Vertex[Math.Max(indices.Count, m_drawVerts.Length * 2)];
             CanvasAffine m = ctx.AffineOf(transform);
+            bool visible = false;
             for (int i = 0; i < indices.Count; i++)
             {
                 UIVertex v = verts[indices[i]];
-                Color c = v.color;
-                m_drawVerts[i] = new Vertex(m.ToViewport(v.position.x, v.position.y), c * mul, new Vector2(v.uv0.x, 1f - v.uv0.y));
+                Color c = v.color * mul;
+                visible |= c.a > 0f;
+                m_drawVerts[i] = new Vertex(m.ToViewport(v.position.x, v.position.y), c, new Vector2(v.uv0.x, 1f - v.uv0.y));
             }
             m_drawCount = indices.Count;
+            m_drawVisible = visible;
         }
     }
 

@@ -88,7 +88,8 @@ namespace Game.Content.Audio
             // Every clip is its own piece of work: they are made side by side, and kept in their listed order.
             var soundClips = new (SfxNames, AudioClip, float)[sounds.Length];
             var musicClips = new (MusicNames, AudioClip, float)[music.Length];
-            Parallel.For(0, sounds.Length + music.Length, i =>
+            // On the same few workers as the painting, for the same reason (a native heap arena per thread).
+            Parallel.For(0, sounds.Length + music.Length, Engine.Painting.Painter.Parallelism, i =>
             {
                 if (i < music.Length) musicClips[i] = music[i]();
                 else soundClips[i - music.Length] = sounds[i - music.Length]();

@@ -21,7 +21,11 @@ namespace Game.Content.Scenes
                 p.Fill(Shape.RoundedRect(new Rect(0, y, w, 6), 3f), Toon.Hex("4B2E19").WithAlpha(0.55f));
             p.Fill(Shape.RoundedRect(new Rect(0, 0, w, 18), 0f), Toon.Hex("3B7A2C"));
             p.Fill(Shape.RoundedRect(new Rect(0, 0, w, 10), 0f), Toon.Hex("5FB342"));
-            return new Sprite(new Texture2D(p.image, "BoardFloor"), new Rect(0, 0, w, h), new Vector2(0.5f, 0.5f), 100f, "BoardFloor");
+            // Solid everywhere and drawn larger than painted: no blending, no smaller copies.
+            return new Sprite(new Texture2D(p.image, "BoardFloor") { mipmaps = false }, new Rect(0, 0, w, h), new Vector2(0.5f, 0.5f), 100f, "BoardFloor")
+            {
+                opaque = true,
+            };
         }
 
         /// <summary>A board slot: a round stone plate with a soft rim.</summary>

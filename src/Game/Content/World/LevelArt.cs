@@ -18,7 +18,7 @@ namespace Game.Content.World
             Sprite? sky = null, sun = null, clouds = null, far = null, near = null, fill = null, grass = null, front = null;
             Sprite? cloud0 = null, cloud1 = null;
             // Each sprite is its own piece of work.
-            Parallel.Invoke(
+            Parallel.Invoke(Engine.Painting.Painter.Parallelism,
                 () => sky = SceneryArt.Sky(),
                 () => sun = SceneryArt.Sun(),
                 () => clouds = SceneryArt.CloudStrip(),

@@ -1,3 +1,4 @@
+using System;
 using Engine;
 using Engine.UI;
 using Game.Configs;
@@ -82,7 +83,7 @@ namespace Game.Content.World
 
             BuildSky(layers, art);
             Duplicate(layers, "Clouds", LayerType.Clouds, art.Clouds, new Vector3(-3.2f, 2.55f), Order.Clouds, Factor.Clouds);
-            Duplicate(layers, "LandScapes", LayerType.LandScapes, art.FarHills, new Vector3(-3.2f, -0.85f), Order.LandScapes, Factor.LandScapes);
+            Duplicate(layers, "LandScapes", LayerType.LandScapes, art.FarHills, new Vector3(-3.2f, FarHillsY), Order.LandScapes, Factor.LandScapes);
             Duplicate(layers, "LandScapesFront", LayerType.LandScapesFront, art.NearHills, new Vector3(-3.2f, -1.05f), Order.LandScapesFront, Factor.LandScapesFront);
             BuildGround(layers, art);
             Duplicate(layers, "ForeGround_1", LayerType.ForeGround_1, art.Foreground, new Vector3(-3.2f, GroundY - 0.5f), Order.Foreground, Factor.Foreground);
@@ -153,13 +154,32 @@ namespace Game.Content.World
         /// <summary>A one-unit square, the shape of the bottom area's mask.</summary>
         private static Sprite UnitSprite => s_unit ??= Sprite.Create(new Texture2D(new Image(4, 4), "Unit"), 4f, "Unit");
 
+        /// <summary>The far hills' bottom edge.</summary>
+        private const float FarHillsY = -0.85f;
+
+        /// <summary>The sky's top edge and its height as painted, stretched over the view.</summary>
+        private const float SkyTop = 5.2f, SkyHeight = 10.4f;
+
+        /// <summary>
+        /// The sky as drawn: its painted gradient keeps its place, but only the rows above the far hills' solid part
+        /// are drawn, since the hills hide the rest; a software renderer then fills half the pixels for it.
+        /// </summary>
+        public static Sprite VisibleSky(Sprite sky)
+        {
+            Texture2D texture = sky.texture;
+            float hidden = SkyTop - (FarHillsY + SceneryArt.FarHillsSolidHeight);
+            int rows = Math.Min(texture.height, (int)MathF.Ceiling(hidden / SkyHeight * texture.height) + 1);
+            return new Sprite(texture, new Rect(0, 0, texture.width, rows), new Vector2(0.5f, 1f), sky.pixelsPerUnit, sky.name) { opaque = sky.opaque };
+        }
+
         private static void BuildSky(Transform layers, LevelArt art)
         {
             var go = new GameObject("Sky", layers);
             SpriteRenderer sky = go.AddComponent<SpriteRenderer>();
-            sky.sprite = art.Sky;
+            sky.sprite = VisibleSky(art.Sky);
             sky.sortingOrder = Order.Sky;
-            go.transform.localScale = new Vector3(6.4f / art.Sky.size.x, 10.4f / art.Sky.size.y, 1f);
+            go.transform.localPosition = new Vector3(0f, SkyTop, 0f);
+            go.transform.localScale = new Vector3(6.4f / art.Sky.size.x, SkyHeight / art.Sky.size.y, 1f);
             go.AddComponent<ParallaxSpriteRendererMaterial>().Author(sky, LayerType.Sky, Factor.Sky);
 
             var sun = new GameObject("Sun", layers);

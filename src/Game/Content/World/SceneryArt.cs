@@ -21,8 +21,53 @@ namespace Game.Content.World
 
         private const float Tau = MathF.PI * 2f;
 
-        public static Sprite ToSprite(Painter p, string name, Vector2 pivot, float ppu = PixelsPerUnit, TextureWrapMode wrap = TextureWrapMode.Clamp) =>
-            new(new Texture2D(p.image, name) { wrapMode = wrap }, new Rect(0, 0, p.image.width, p.image.height), pivot, ppu, name);
+        /// <param name="opaque">The art covers every pixel fully (a test holds the content to it): it then draws without blending.</param>
+        /// <param name="mipmaps">
+        /// Off for art painted at about the window's density or drawn larger (at 540x960 a unit is 96 pixels): it then
+        /// needs no smaller copies, and the software renderer samples it far cheaper.
+        /// </param>
+        public static Sprite ToSprite(Painter p, string name, Vector2 pivot, float ppu = PixelsPerUnit, TextureWrapMode wrap = TextureWrapMode.Clamp,
+            bool opaque = false, bool mipmaps = true) => ToSprite(p.image, name, pivot, ppu, wrap, opaque, mipmaps);
+
+        private static Sprite ToSprite(Image image, string name, Vector2 pivot, float ppu, TextureWrapMode wrap, bool opaque, bool mipmaps) =>
+            new(new Texture2D(image, name) { wrapMode = wrap, mipmaps = mipmaps }, new Rect(0, 0, image.width, image.height), pivot, ppu, name)
+            {
+                opaque = opaque,
+            };
+
+        /// <summary>
+        /// A scrolling strip drawn only over the rows that hold its art: the empty rows above and below it would cost
+        /// the software renderer a blended fill of nothing across the view. Its art stays where it was painted.
+        /// </summary>
+        private static Sprite ToStripSprite(Image image, string name, Vector2 pivot, float ppu)
+        {
+            int top = 0, bottom = image.height;
+            while (top < bottom - 1 && RowIsEmpty(image, top)) top++;
+            while (bottom > top + 1 && RowIsEmpty(image, bottom - 1)) bottom--;
+            // One empty row stays on each side: filtering blends the art's edge into it, as it did over the whole strip.
+            top = Math.Max(0, top - 1);
+            bottom = Math.Min(image.height, bottom + 1);
+            // The pivot keeps its place in the painting: measured from the bottom of the kept rows.
+            float pivotFromBottom = pivot.y * image.height - (image.height - bottom);
+            var kept = new Vector2(pivot.x, pivotFromBottom / (bottom - top));
+            return new Sprite(new Texture2D(image, name) { mipmaps = false }, new Rect(0, top, image.width, bottom - top), kept, ppu, name);
+        }
+
+        private static bool RowIsEmpty(Image image, int y)
+        {
+            foreach (Color32 pixel in image.Row(y))
+            {
+                if (pixel.a != 0) return false;
+            }
+            return true;
+        }
+
+        /// <summary>
+        /// A strip painted at the reference density, kept at half of it: about the window's density (a unit is 96
+        /// pixels at 540x960), so it needs no smaller copies and the software renderer samples it once per pixel.
+        /// </summary>
+        private static Sprite ToHalvedSprite(Painter p, string name, Vector2 pivot, TextureWrapMode wrap = TextureWrapMode.Clamp) =>
+            ToSprite(ImageScaling.Halve(p.image), name, pivot, PixelsPerUnit * 0.5f, wrap, opaque: false, mipmaps: false);
 
         /// <summary>A wave that repeats a whole number of times over <paramref name="width"/> pixels.</summary>
         private static float Wave(float x, float width, int cycles, float phase) => MathF.Sin(x / width * Tau * cycles + phase);
@@ -44,7 +89,7 @@ namespace Game.Content.World
                 float rx = 46f + (i * 13) % 30;
                 WrappedX(w, x, rx, dx => p.Fill(Shape.Ellipse(new Vector2(x + dx, y), new Vector2(rx, 6f + i % 3)), wisp));
             }
-            return ToSprite(p, "Sky", new Vector2(0.5f, 0.5f), 1f, TextureWrapMode.Repeat);
+            return ToSprite(p, "Sky", new Vector2(0.5f, 0.5f), 1f, TextureWrapMode.Repeat, opaque: true, mipmaps: false);
         }
 
         public static Sprite Sun()
@@ -54,7 +99,7 @@ namespace Game.Content.World
             p.Fill(Shape.Circle(c, 158f), Paint.Radial(c, 158f, Toon.Hex("FFF4B0").WithAlpha(0.55f), Toon.Hex("FFE9A0").WithAlpha(0.18f), Toon.Hex("FFE9A0").WithAlpha(0f)));
             p.Fill(Shape.Circle(c, 70f), Toon.Hex("FFD447"));
             p.Fill(Shape.Circle(c, 62f), Paint.Radial(new Vector2(140, 140), 80f, Toon.Hex("FFF6C2"), Toon.Hex("FFE066")));
-            return ToSprite(p, "Sun", new Vector2(0.5f, 0.5f));
+            return ToHalvedSprite(p, "Sun", new Vector2(0.5f, 0.5f));
         }
 
         /// <summary>One puffy cloud, in two shapes.</summary>
@@ -90,7 +135,7 @@ namespace Game.Content.World
             PaintCloud(p, new Vector2(470, 250) * k, 1, 0.8f * k);
             PaintCloud(p, new Vector2(760, 30) * k, 1, 0.62f * k);
             PaintCloud(p, new Vector2(930, 330) * k, 0, 0.9f * k);
-            return ToSprite(p, "Clouds", new Vector2(0f, 0.5f), PixelsPerUnit * k);
+            return ToStripSprite(p.image, "Clouds", new Vector2(0f, 0.5f), PixelsPerUnit * k);
         }
 
         private static Shape Union(params Shape[] shapes)
@@ -108,6 +153,13 @@ namespace Game.Content.World
             if (x + halfWidth > width) paint(-width);
         }
 
+        /// <summary>
+        /// How high above their bottom edge the far hills are solid across the whole strip, in units: their skyline
+        /// never dips below it (its deepest point is 190 + 60 + 34 reference pixels from the top), so whatever lies
+        /// behind them there never shows.
+        /// </summary>
+        public const float FarHillsSolidHeight = (520f - (190f + 60f + 34f)) / PixelsPerUnit;
+
         /// <summary>Pale, distant hills, painted at half density: they are soft and far.</summary>
         public static Sprite FarHills()
         {
@@ -117,7 +169,7 @@ namespace Game.Content.World
             var hills = new HeightField(x => (190f + 60f * Wave(x, w, 2, 0.8f) + 34f * Wave(x, w, 5, 2.1f)) * k, new Rect(0, 0, w, h));
             p.Fill(hills, Paint.Linear(new Vector2(0, 120 * k), new Vector2(0, h), Toon.Hex("A9DDB9"), Toon.Hex("86C6A0")));
             p.Stroke(hills, 6f * k, Toon.Hex("C7EBD0"));
-            return ToSprite(p, "FarHills", new Vector2(0f, 0f), PixelsPerUnit * k);
+            return ToStripSprite(p.image, "FarHills", new Vector2(0f, 0f), PixelsPerUnit * k);
         }
 
         /// <summary>Greener, closer hills with round bushes and two trees.</summary>
@@ -143,7 +195,7 @@ namespace Game.Content.World
                     toon.Part(bush, Toon.Hex("4FAE4F"), 0.22f);
                 });
             }
-            return ToSprite(p, "NearHills", new Vector2(0f, 0f));
+            return ToStripSprite(ImageScaling.Halve(p.image), "NearHills", new Vector2(0f, 0f), PixelsPerUnit * 0.5f);
         }
 
         private static void TreeAt(Toon toon, float x, float groundY, float size)
@@ -172,7 +224,7 @@ namespace Game.Content.World
                 Color c = (i % 3 == 0 ? Toon.Hex("DDA46E") : Toon.Hex("8E5632")).WithAlpha(0.8f);
                 WrappedX(w, x, r * 1.5f, dx => p.Fill(Shape.Ellipse(new Vector2(x + dx, y), new Vector2(r * 1.5f, r)), c));
             }
-            return ToSprite(p, "GroundFill", new Vector2(0.5f, 1f), ppu, TextureWrapMode.Repeat);
+            return ToSprite(p, "GroundFill", new Vector2(0.5f, 1f), ppu, TextureWrapMode.Repeat, opaque: true, mipmaps: false);
         }
 
         /// <summary>The grass band on the ground line: a dark rim, bright grass with a scalloped fringe and a light top.</summary>
@@ -189,7 +241,7 @@ namespace Game.Content.World
             p.Fill(fringe.Expanded(5f), Toon.Hex("3B7A2C"));
             p.Fill(fringe, Toon.Hex("5FB342"));
             p.Fill(Shape.Subtract(grass, new HeightField(x => 27f + 4f * Wave(x, w, 3, 0f), new Rect(0, 0, w, h))), Toon.Hex("8AD65E"));
-            return ToSprite(p, "GrassEdge", new Vector2(0.5f, 0.5f), PixelsPerUnit, TextureWrapMode.Repeat);
+            return ToHalvedSprite(p, "GrassEdge", new Vector2(0.5f, 0.5f), TextureWrapMode.Repeat);
         }
 
         /// <summary>Tufts of tall grass, stones and flowers that pass in front of the ground line.</summary>
@@ -216,7 +268,7 @@ namespace Game.Content.World
                 toon.Part(Union(Shape.Circle(new Vector2(x + 4, 108), 14f), Shape.Circle(new Vector2(x - 10, 118), 10f), Shape.Circle(new Vector2(x + 18, 118), 10f)),
                     Toon.Hex(x < 500f ? "F2C94C" : "EB6F92"), 0.2f);
             }
-            return ToSprite(p, "Foreground", new Vector2(0f, 0f));
+            return ToStripSprite(ImageScaling.Halve(p.image), "Foreground", new Vector2(0f, 0f), PixelsPerUnit * 0.5f);
         }
     }
 }

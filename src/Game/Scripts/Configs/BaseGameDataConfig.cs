@@ -72,11 +72,10 @@ namespace Game.Configs
         {
         }
 
-        private void CheckRefreshedValues()
-        {
-            _check ??= new RefreshCheck(name);
-            CheckValues(_check, _authored!);
-        }
+        private void CheckRefreshedValues() => CheckValues(Check, _authored!);
+
+        /// <summary>The check of this asset's refreshes, which logs each fault once per run.</summary>
+        protected RefreshCheck Check => _check ??= new RefreshCheck(name);
 
         /// <summary>A deep copy of the asset as it stands, through its own JSON.</summary>
         private BaseGameDataConfig AuthoredCopy()

@@ -13,12 +13,15 @@ namespace Game.Configs
         public IReadOnlyList<PlayerUpgradeData> Upgrades => _upgrades;
 
         /// <summary>A list is appended to by population, so the rows are emptied first: after a refresh they are
-        /// exactly the JSON's rows, and none when the JSON has none.</summary>
+        /// exactly the JSON's rows, or the authored ones when the JSON brings none the game can use.</summary>
         public override void Deserialize(string json)
         {
             KeepAuthoredValues();
+            // No rows would leave the upgrade tracks empty: a document without them (or with them damaged) keeps the rows there were.
+            var before = new List<PlayerUpgradeData>(_upgrades);
             _upgrades.Clear();
             base.Deserialize(json);
+            Check.NotEmpty(_upgrades, before, nameof(_upgrades));
         }
 
         protected override void CheckValues(RefreshCheck check, BaseGameDataConfig authored)

@@ -16,7 +16,9 @@ namespace Game.Configs
         {
             var a = (EnemiesConfig)authored;
             check.Rows(ref _enemies, a._enemies, nameof(_enemies));
-            check.EachRow(_enemies, a._enemies, nameof(_enemies), static (row, candidate) => row.Type == candidate.Type, EnemyData.CheckValues);
+            check.EachRow(_enemies, a._enemies, nameof(_enemies), EnemyData.SameType, EnemyData.CheckValues);
+            // The waves spawn every authored type: a type without its row would spawn nothing to fight.
+            check.EveryKey(ref _enemies, a._enemies, EnemyData.SameType, EnemyData.Copy, static r => r.Type.ToString(), nameof(_enemies));
         }
     }
 }

@@ -26,13 +26,18 @@ namespace Game.Configs
         public float Defence => _defence;
         public int FireCount => _fireCount;
 
+        internal static bool SameType(EnemyData row, EnemyData candidate) => row._enemyType == candidate._enemyType;
+
+        internal static EnemyData Copy(EnemyData row) => (EnemyData)row.MemberwiseClone();
+
         internal static void CheckValues(EnemyData row, RefreshCheck check, EnemyData authored, string path)
         {
             check.Defined(ref row._enemyType, authored._enemyType, path + nameof(_enemyType));
             check.NotNegative(ref row._coinsForKill, authored._coinsForKill, path + nameof(_coinsForKill));
             check.NotNegative(ref row._hp, authored._hp, path + nameof(_hp));
             check.NotNegative(ref row._attack, authored._attack, path + nameof(_attack));
-            check.Finite(ref row._defence, authored._defence, path + nameof(_defence));
+            // A negative defence would add to every hit taken.
+            check.NotNegative(ref row._defence, authored._defence, path + nameof(_defence));
             check.NotNegative(ref row._fireCount, authored._fireCount, path + nameof(_fireCount));
             check.NotNegative(ref row.coolDownRange, authored.coolDownRange, path + nameof(coolDownRange));
         }

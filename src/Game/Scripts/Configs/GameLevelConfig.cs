@@ -40,7 +40,8 @@ namespace Game.Configs
 
         public IReadOnlyList<ChestSpawnData> ChestSpawns => _chestSpawns;
 
+        /// <summary>A speed below 0 runs the world backwards, away from every wave: the level never reaches its fight.</summary>
         protected override void CheckValues(RefreshCheck check, BaseGameDataConfig authored) =>
-            check.Finite(ref _parallaxSpeed, ((GameLevelConfig)authored)._parallaxSpeed, nameof(_parallaxSpeed));
+            check.NotNegative(ref _parallaxSpeed, ((GameLevelConfig)authored)._parallaxSpeed, nameof(_parallaxSpeed));
     }
 }

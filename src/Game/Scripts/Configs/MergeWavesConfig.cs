@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using Engine;
 
 namespace Game.Configs
 {
@@ -13,17 +12,12 @@ namespace Game.Configs
 
         public IReadOnlyList<EnemyWaveInfo> Waves => _waves;
 
-        /// <summary>
-        /// A refresh that leaves no waves would make the level unplayable: the waves it brings are refused and the
-        /// authored rows stay; the rest of the refresh applies.
-        /// </summary>
+        /// <summary>A level of no waves cannot be played: a refresh that leaves none keeps the waves there were.</summary>
         public override void Deserialize(string json)
         {
             EnemyWaveInfo[] before = _waves;
             base.Deserialize(json);
-            if (_waves != null && _waves.Length > 0 || before.Length == 0) return;
-            _waves = before;
-            Debug.LogWarning(name + ": a refresh with an empty wave list was refused; the authored waves stay.");
+            Check.NotEmpty(ref _waves, before, nameof(_waves));
         }
 
         protected override void CheckValues(RefreshCheck check, BaseGameDataConfig authored)

@@ -40,6 +40,20 @@ namespace Game.Configs
             Replace(ref value, authored, field, "is " + value.ToString(CultureInfo.InvariantCulture));
         }
 
+        /// <summary>A value the game divides by or multiplies with to make progress: finite and above zero.</summary>
+        public void Positive(ref float value, float authored, string field)
+        {
+            if (float.IsFinite(value) && value > 0f) return;
+            Replace(ref value, authored, field, "is " + Text(value) + ", not above 0");
+        }
+
+        /// <summary>A count or a factor that must be at least 1.</summary>
+        public void Positive(ref int value, int authored, string field)
+        {
+            if (value > 0) return;
+            Replace(ref value, authored, field, "is " + value.ToString(CultureInfo.InvariantCulture) + ", not above 0");
+        }
+
         public void Finite(ref Vector2 value, Vector2 authored, string field)
         {
             if (float.IsFinite(value.x) && float.IsFinite(value.y)) return;
@@ -51,6 +65,14 @@ namespace Game.Configs
         {
             if (float.IsFinite(value.x) && float.IsFinite(value.y) && value.x >= 0f && value.y >= 0f) return;
             Replace(ref value, authored, field, "is " + Text(value));
+        }
+
+        /// <summary>A range whose ends must lie within the editor's bounds (a throw's spread: far outside, a projectile
+        /// flies so fast that each physics step of the level takes minutes).</summary>
+        public void Within(ref Vector2 value, Vector2 authored, float min, float max, string field)
+        {
+            if (float.IsFinite(value.x) && float.IsFinite(value.y) && value.x >= min && value.y <= max && value.x <= max && value.y >= min) return;
+            Replace(ref value, authored, field, "is " + Text(value) + ", outside " + Text(min) + " to " + Text(max));
         }
 
         public void Defined<T>(ref T value, T authored, string field) where T : struct, Enum
@@ -123,6 +145,50 @@ namespace Game.Configs
             int removed = rows.RemoveAll(static r => r == null);
             if (removed > 0) Dropped(field, removed);
         }
+
+        /// <summary>
+        /// Rows the game cannot play without: a refresh that leaves none (no member, an empty one, one it could not
+        /// read) keeps the rows the asset had before it, the authored ones on a start. An asset that had none stays empty.
+        /// </summary>
+        public void NotEmpty<T>(ref T[] rows, T[] before, string field) where T : class
+        {
+            if (rows.Length > 0 || before.Length == 0) return;
+            rows = before;
+            KeptRows(field, before.Length);
+        }
+
+        /// <inheritdoc cref="NotEmpty{T}(ref T[], T[], string)"/>
+        public void NotEmpty<T>(List<T> rows, List<T> before, string field) where T : class
+        {
+            if (rows.Count > 0 || before.Count == 0) return;
+            rows.AddRange(before);
+            KeptRows(field, before.Count);
+        }
+
+        /// <summary>
+        /// Every key the authored rows have keeps a row: a key the refresh lost (an enemy type, a character's stat)
+        /// gets a copy of its authored row back, since the game looks each of them up.
+        /// </summary>
+        public void EveryKey<T>(ref T[] rows, T[] authored, Func<T, T, bool> sameKey, Func<T, T> copy, Func<T, string> keyName, string field)
+            where T : class
+        {
+            List<T>? added = null;
+            foreach (T wanted in authored)
+            {
+                if (Array.Exists(rows, r => sameKey(r, wanted))) continue;
+                if (added != null && added.Exists(r => sameKey(r, wanted))) continue;
+                (added ??= new List<T>()).Add(copy(wanted));
+                Log(field + " has no row for " + keyName(wanted) + "; the authored row is kept");
+            }
+            if (added == null) return;
+            var all = new T[rows.Length + added.Count];
+            rows.CopyTo(all, 0);
+            added.CopyTo(all, rows.Length);
+            rows = all;
+        }
+
+        private void KeptRows(string field, int count) =>
+            Log(field + " is empty; the " + count.ToString(CultureInfo.InvariantCulture) + (count == 1 ? " row it had is kept" : " rows it had are kept"));
 
         private void Replace<T>(ref T value, T authored, string field, string fault)
         {

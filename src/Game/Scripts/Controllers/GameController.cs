@@ -26,6 +26,7 @@ namespace Game.Controllers
         private string _startScene = "Start";
         private IPlayerProgressModel? _playerProgressModel;
         private ISubscription? _startScreenSubscription;
+        private ISubscription? _actionSubscription;
         private bool _isReady;
         private readonly Action<int> _onMoneyChanged;
         private readonly Func<bool> _ready;
@@ -47,10 +48,22 @@ namespace Game.Controllers
         /// <summary>The running loop; none until the start screen message arrived.</summary>
         public ActionsGameLoopController? GameLoop => _gameLoopController;
 
-        protected override void OnEnable() =>
+        protected override void OnEnable()
+        {
             _startScreenSubscription = Services.Get<IEventBus>()?.Subscribe<StartScreenLoadMessage>(OnStartScreenLoaded);
+            // The HUD, the board and the row are filled only once the start screen is done and the level has been
+            // set up: until then the screen keeps its last picture, so no frame shows the scene half-built. (A scene
+            // opened without the start screen, as a showcase, waits for it in view.)
+            if (_gameLoopController != null || FindObjectOfType<StartScreen>(true) == null) return;
+            _actionSubscription = Services.Get<IEventBus>()?.Subscribe<ActionChangeEventData>(OnActionChanged);
+            if (_actionSubscription != null) Screen.HoldDrawing(this);
+        }
 
-        protected override void OnDisable() => EndSubscription();
+        protected override void OnDisable()
+        {
+            EndSubscription();
+            EndHold();
+        }
 
         protected override void Start() => RunAsync().Forget();
 
@@ -62,10 +75,22 @@ namespace Game.Controllers
         public void SetGameMode(GameMode gameMode)
         {
             GameLevelFacade facade = _facade!;
-            if (gameMode != facade.CurrentGameMode) _playerProgressModel?.FullReset(gameMode);
+            if (gameMode != facade.CurrentGameMode && !AlreadyStartedIn(facade.CurrentGameMode, gameMode)) _playerProgressModel?.FullReset(gameMode);
             facade.CurrentGameMode = gameMode;
             Preferences.SetInt(GameModeKey, (int)facade.CurrentGameMode);
             Preferences.Save();
+        }
+
+        /// <summary>
+        /// The progress model is initialised for the merge mode at start-up, so a start into the merge mode with no other
+        /// mode stored (a first start, or a stored mode lost or damaged) already has its start values or the player's
+        /// progress: a reset would only throw that progress away.
+        /// </summary>
+        private static bool AlreadyStartedIn(GameMode stored, GameMode wanted)
+        {
+            if (wanted != GameMode.Merge || stored == GameMode.Bow) return false;
+            if (stored != GameMode.None) Debug.LogWarning($"[Game] The stored game mode {(int)stored} is no game mode; the saved progress is kept.");
+            return true;
         }
 
         public void OnDrawGizmos() => _gameLoopController?.OnDrawGizmos();
@@ -103,6 +128,18 @@ namespace Game.Controllers
         {
             EndSubscription();
             _isReady = true;
+        }
+
+        private void OnActionChanged(ActionChangeEventData message)
+        {
+            if (message.ActionType == ActionType.Init && !message.Started) EndHold();
+        }
+
+        private void EndHold()
+        {
+            _actionSubscription?.Unsubscribe();
+            _actionSubscription = null;
+            Screen.ReleaseDrawing(this);
         }
 
         private void OnMoneyChanged(int balance) => _facade?.MoneyPanel.SetCount(balance, false);

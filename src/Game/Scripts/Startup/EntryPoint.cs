@@ -65,7 +65,8 @@ namespace Game.Startup
 
         /// <summary>
         /// Wipes every preference when the stored app version is missing or differs from the running one, then stores
-        /// the running one. A stored text that is not a version counts as a different version.
+        /// the running one. A stored text that is not a version counts as a different version. What is wiped is kept
+        /// beside the preferences file first (a save that only lost its version key is still the player's).
         /// </summary>
         public static void CheckAppVersion()
         {
@@ -76,6 +77,13 @@ namespace Game.Startup
 
             if (stored.Length > 0 && Version.TryParse(stored, out Version? previous) && previous == running) return;
 
+            string? copy = Preferences.KeepAllAside("wiped");
+            if (copy != null)
+            {
+                string why = stored.Length == 0 ? "no app version is stored" : "the stored app version is '" + stored + "'";
+                Debug.LogWarning("[Startup] " + why + ", the running one is '" + runningText + "': every preference is deleted; " +
+                    "a copy of them was kept at " + copy + ".");
+            }
             Preferences.DeleteAll();
             Preferences.SetString(VersionKey, runningText);
         }

@@ -39,7 +39,14 @@ namespace Game.GamePlay.Actions
             {
                 PlayerSlotSaveData? entry = saved[i];
                 if (entry == null || entry.PlayerType == PlayerType.None) continue;
-                BaseGamePlayer player = _facade[i]!.AddPlayer(entry.PlayerType);
+                CharacterSlotController slot = _facade[i]!;
+                // A damaged record must not cost the level: a type no character has is an empty slot, as on the board.
+                if (!slot.CanPlace(entry.PlayerType))
+                {
+                    Debug.LogWarning($"[Level] Level slot {i} holds no character of type {(int)entry.PlayerType}; it starts empty.");
+                    continue;
+                }
+                BaseGamePlayer player = slot.AddPlayer(entry.PlayerType);
                 if (_facade.CurrentGameMode != GameMode.Merge) continue;
                 player.PlayerModel.MergeMode = true;
                 player.PlayerModel.UpgradeLevel = entry.UpgradeLevel;

@@ -50,6 +50,9 @@ namespace Game.GamePlay.Characters
             return Place(FindTemplate(static (t, id) => t.Authored.ID == id, id));
         }
 
+        /// <summary>Whether the slot has a character template of <paramref name="type"/> to place.</summary>
+        public bool CanPlace(PlayerType type) => type != PlayerType.None && FindTemplate(static (t, type) => t.Authored.Type == type, type) != null;
+
         private void EnsureEmpty()
         {
             if (PlayerType != PlayerType.None) throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Player Already Exist:{0}", PlayerType));

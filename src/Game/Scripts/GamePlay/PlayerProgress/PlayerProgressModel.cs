@@ -59,6 +59,7 @@ namespace Game.GamePlay.PlayerProgress
                 data.Players = players;
             }
             data.Slots ??= new List<MergeSlotSaveData>();
+            MendStoredValues(data);
 
             if (!data.isInitialized)
             {
@@ -76,6 +77,16 @@ namespace Game.GamePlay.PlayerProgress
                 ResetPlayerSlots(gameMode);
                 Commit();
             }
+        }
+
+        /// <summary>Values play never writes are mended before anything reads them; the record as stored is kept beside the save first.</summary>
+        private static void MendStoredValues(PlayerSaveData data)
+        {
+            List<string> mended = SaveRecordRepair.Mend(data);
+            if (mended.Count == 0) return;
+            string? copy = Engine.Preferences.KeepCopyAside(DefaultJsonStorage.GetPreferencesKey<PlayerSaveData>());
+            Engine.Debug.LogWarning("[Progress] The saved progress had values play never writes: " + string.Join("; ", mended) +
+                (copy != null ? ". The record as stored was kept at " + copy + "." : "."));
         }
 
         public void FullReset(GameMode gameMode)
@@ -258,11 +269,12 @@ namespace Game.GamePlay.PlayerProgress
             return slot == null || slot.PlayerType == PlayerType.None ? null : slot;
         }
 
+        /// <summary>A slot of a type no character has counts as empty (the level starts it empty).</summary>
         private static bool AllSlotsEmpty(PlayerSlotSaveData?[] players)
         {
             foreach (PlayerSlotSaveData? slot in players)
             {
-                if (slot != null) return false;
+                if (slot != null && Enum.IsDefined(slot.PlayerType)) return false;
             }
             return true;
         }

@@ -78,7 +78,12 @@ namespace Game.UI
             bar.Kill(complete: true);
 
             if (!string.Equals(SceneManager.GetActiveScene().name, _loadScene, StringComparison.Ordinal))
+            {
+                // The full bar is drawn before the game scene's load: on a later start every wait above ends at
+                // once, and the first frame would otherwise come only after the whole game scene is built.
+                await GameTask.NextFrame();
                 await SceneManager.LoadSceneAsync(_loadScene);
+            }
 
             gameObject.SetActive(false);
             await GameTask.NextFrame();

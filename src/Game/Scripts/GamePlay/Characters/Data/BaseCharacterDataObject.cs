@@ -24,6 +24,8 @@ namespace Game.GamePlay.Characters.Data
             var a = (BaseCharacterDataObject)authored;
             check.Rows(ref _upgrades, a._upgrades, nameof(_upgrades));
             check.EachRow(_upgrades, a._upgrades, nameof(_upgrades), PlayerUpgradeData.SameStat, PlayerUpgradeData.CheckValues);
+            // A character without its health or attack row cannot fight: every authored stat keeps its row.
+            check.EveryKey(ref _upgrades, a._upgrades, PlayerUpgradeData.SameStat, PlayerUpgradeData.Copy, static r => r.StatType.ToString(), nameof(_upgrades));
         }
     }
 }

@@ -18,11 +18,14 @@ namespace Game.GamePlay.Characters.Data
         /// <summary>Stat upgrade levels per merge level.</summary>
         public int MergeModeUpgradeLevelMultiplier => _mergeModeUpgradeLevelMultiplier;
 
-        /// <summary>Zero is allowed here: the code that divides by a value guards it where it reads it.</summary>
+        /// <summary>
+        /// A zero animation speed is allowed: the code that divides by it guards it where it reads it. A zero (or
+        /// negative) multiplier is not, as when authored: merging would no longer make a fighter any stronger.
+        /// </summary>
         internal void CheckValues(RefreshCheck check, PlayerData authored, string path)
         {
             check.NotNegative(ref _attackAnimationSpeedByUpgradeLevel, authored._attackAnimationSpeedByUpgradeLevel, path + nameof(_attackAnimationSpeedByUpgradeLevel));
-            check.NotNegative(ref _mergeModeUpgradeLevelMultiplier, authored._mergeModeUpgradeLevelMultiplier, path + nameof(_mergeModeUpgradeLevelMultiplier));
+            check.Positive(ref _mergeModeUpgradeLevelMultiplier, authored._mergeModeUpgradeLevelMultiplier, path + nameof(_mergeModeUpgradeLevelMultiplier));
         }
 
         /// <summary>The editor's minimum of 1, enforced when authored values are loaded (not on a remote refresh).</summary>

@@ -40,7 +40,12 @@ namespace Game.GamePlay.Characters.Data
 
         internal static bool SameStat(PlayerUpgradeData row, PlayerUpgradeData candidate) => row._statType == candidate._statType;
 
-        /// <summary>Prices and their step are amounts (0 is free); the values may be of either sign, but finite.</summary>
+        internal static PlayerUpgradeData Copy(PlayerUpgradeData row) => (PlayerUpgradeData)row.MemberwiseClone();
+
+        /// <summary>
+        /// Prices and their step are amounts (0 is free); the values may be of either sign, but finite, except health:
+        /// a character starts with hit points above 0 and never loses maximum hit points by being upgraded.
+        /// </summary>
         internal static void CheckValues(PlayerUpgradeData row, RefreshCheck check, PlayerUpgradeData authored, string path)
         {
             check.Defined(ref row._statType, authored._statType, path + nameof(_statType));
@@ -48,6 +53,9 @@ namespace Game.GamePlay.Characters.Data
             check.NotNegative(ref row._basePrice, authored._basePrice, path + nameof(_basePrice));
             check.NotNegative(ref row._priceDelta, authored._priceDelta, path + nameof(_priceDelta));
             check.Finite(ref row._upgradeDelta, authored._upgradeDelta, path + nameof(_upgradeDelta));
+            if (row._statType != StatType.Health) return;
+            check.Positive(ref row._baseValue, authored._baseValue, path + nameof(_baseValue));
+            check.NotNegative(ref row._upgradeDelta, authored._upgradeDelta, path + nameof(_upgradeDelta));
         }
 
         /// <summary>The row's value at <paramref name="level"/>; level 0 is the base value.</summary>

@@ -5,6 +5,9 @@ namespace Game.GamePlay.Characters.Data
 {
     public class SamanCharacterData : BaseCharacterDataObject
     {
+        /// <summary>The editor's bounds of the spread, which remote data keeps to as well.</summary>
+        public const float SpreadBound = 1.5f;
+
         private Vector2 _spreadHitOffsetRange = new(-1.5f, 1.5f);
 
         public SamanCharacterData() => name = "SamanCharacterData";
@@ -17,7 +20,7 @@ namespace Game.GamePlay.Characters.Data
         protected override void CheckValues(RefreshCheck check, BaseGameDataConfig authored)
         {
             base.CheckValues(check, authored);
-            check.Finite(ref _spreadHitOffsetRange, ((SamanCharacterData)authored)._spreadHitOffsetRange, nameof(_spreadHitOffsetRange));
+            check.Within(ref _spreadHitOffsetRange, ((SamanCharacterData)authored)._spreadHitOffsetRange, -SpreadBound, SpreadBound, nameof(_spreadHitOffsetRange));
         }
     }
 }

@@ -74,7 +74,7 @@ namespace Game.GamePlay.Characters.Models
             set
             {
                 _upgradeLevel = value;
-                UpgradeAll((value - 1) * PlayerData.MergeModeUpgradeLevelMultiplier);
+                UpgradeAll(RowLevel(value));
                 OnUpgradeLevelChanged?.Invoke();
             }
         }
@@ -89,9 +89,13 @@ namespace Game.GamePlay.Characters.Models
             }
         }
 
-        public virtual void Initialize() => UpgradeAll((UpgradeLevel - 1) * PlayerData.MergeModeUpgradeLevelMultiplier);
+        public virtual void Initialize() => UpgradeAll(RowLevel(UpgradeLevel));
 
-        public virtual float GetUpgradedValue(PlayerUpgradeData row, int level) => row.BaseValue + row.UpgradeDelta * level;
+        /// <summary>The row's own value at the level, so the model and the price and value rules agree (and never overflow).</summary>
+        public virtual float GetUpgradedValue(PlayerUpgradeData row, int level) => row.GetUpgradeValue(level);
+
+        /// <summary>The row level of a merge level; a stored level far out of range stops at the ends of int instead of wrapping.</summary>
+        private int RowLevel(int upgradeLevel) => Saturating.Level(((long)upgradeLevel - 1) * PlayerData.MergeModeUpgradeLevelMultiplier);
 
         public virtual void UpgradeAll(int level)
         {
@@ -108,6 +112,8 @@ namespace Game.GamePlay.Characters.Models
             switch (row.StatType)
             {
                 case StatType.Health:
+                    // Maximum hit points below 0 would make every later clamp of the hit points fail.
+                    if (!(v >= 0f)) v = 0f;
                     if (MaxHp == 0f)
                     {
                         MaxHp = v;
@@ -159,8 +165,8 @@ namespace Game.GamePlay.Characters.Models
 
         public void SetHP(float hp)
         {
-            if (hp == 0f) return;
-            Hp = Math.Clamp(hp, 0f, MaxHp);
+            if (hp == 0f || float.IsNaN(hp)) return;
+            Hp = Math.Clamp(hp, 0f, Math.Max(0f, MaxHp));
             OnHpChanged?.Invoke();
         }
 

@@ -13,6 +13,9 @@ namespace Game.GamePlay.Characters.Models
         public static float Finite(double value) =>
             double.IsNaN(value) ? 0f : value > float.MaxValue ? float.MaxValue : value < -float.MaxValue ? -float.MaxValue : (float)value;
 
+        /// <summary>A level: the int nearest to <paramref name="value"/>.</summary>
+        public static int Level(long value) => value > int.MaxValue ? int.MaxValue : value < int.MinValue ? int.MinValue : (int)value;
+
         public static int Increment(int value) => value == int.MaxValue ? value : value + 1;
     }
 }

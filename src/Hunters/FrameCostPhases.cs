@@ -1,0 +1,67 @@
+using Engine;
+using Engine.Desktop;
+using Game.Controllers.Enemies;
+using Game.GamePlay.Actions;
+using Modules.EventBus;
+using Modules.ServiceLocator;
+
+namespace Hunters
+{
+    /// <summary>
+    /// The --frame-stats option's phase labels: marks the host's frame-cost meter when the road moves, waits on the
+    /// board, fights (a fight against a boss apart) and ends, so each reported window belongs to one phase.
+    /// </summary>
+    internal sealed class FrameCostPhases : Behaviour
+    {
+        private static FrameCostMeter? s_meter;
+
+        private ISubscription? _actions;
+
+        public static void Configure(FrameCostMeter meter) => s_meter = meter;
+
+        public static void Install()
+        {
+            if (s_meter == null) return;
+            var go = new GameObject("[Bench] Frame Cost Phases");
+            DontDestroyOnLoad(go);
+            go.AddComponent<FrameCostPhases>();
+        }
+
+        protected override void OnDestroy() => _actions?.Unsubscribe();
+
+        protected override void Update()
+        {
+            if (_actions == null && Services.Get<IEventBus>() is { } bus) _actions = bus.Subscribe<ActionChangeEventData>(OnAction);
+        }
+
+        private static void OnAction(ActionChangeEventData message)
+        {
+            if (!message.Started || s_meter == null) return;
+            switch (message.ActionType)
+            {
+                case ActionType.StartMovement:
+                    s_meter.Mark("moving");
+                    break;
+                case ActionType.PauseBeforeFight:
+                    s_meter.Mark("board");
+                    break;
+                case ActionType.StartFight:
+                    s_meter.Mark(BossOnStage() ? "boss" : "fight");
+                    break;
+                case ActionType.GameWin:
+                case ActionType.GameOver:
+                    s_meter.Mark("end");
+                    break;
+            }
+        }
+
+        private static bool BossOnStage()
+        {
+            foreach (BaseEnemyController enemy in FindObjectsOfType<BaseEnemyController>())
+            {
+                if (enemy.EnemyModel is { IsAnyBossType: true }) return true;
+            }
+            return false;
+        }
+    }
+}
