@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
-using System.Globalization;
 using System.IO;
+using Engine;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Newtonsoft.Json.Serialization;
@@ -77,7 +77,7 @@ namespace Modules.Storage
 
         public static JsonSerializerSettings CreateSettings(IList<JsonConverter>? customJsonConverters)
         {
-            JsonSerializerSettings settings = Engine.HardenedJson.CreateSettings();
+            JsonSerializerSettings settings = HardenedJson.CreateSettings();
             settings.Formatting = Formatting.None;
             settings.NullValueHandling = NullValueHandling.Ignore;
             settings.DefaultValueHandling = DefaultValueHandling.Ignore;
