@@ -4,7 +4,7 @@ using Engine.Hosting;
 using Game.Configs;
 using Game.Content;
 using Game.Content.Autoplay;
-using Game.Content.Scenes;
+using Game.Content.Board;
 using Game.Controllers;
 using Game.GamePlay.Actions;
 using Game.GamePlay.Characters;

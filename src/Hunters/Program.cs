@@ -9,6 +9,12 @@ namespace Hunters
     {
         internal const string NoDisplayMessage = "no display: set DISPLAY or run under xvfb-run";
 
+        /// <summary>The window's title and the product name the engine reports.</summary>
+        internal const string ProductName = "Hunters";
+
+        /// <summary>The save folder's name under the user's data home.</summary>
+        internal const string DataFolderName = "hunters";
+
 #if DEBUG
         private const bool IsDebugBuild = true;
 #else
@@ -48,7 +54,7 @@ namespace Hunters
                 IsDebugBuild = IsDebugBuild,
                 RandomSeed = options.Seed,
                 PersistentDataPath = folder,
-                ProductName = "Hunters",
+                ProductName = ProductName,
             };
             var hostOptions = new DesktopHostOptions
             {
@@ -85,7 +91,7 @@ namespace Hunters
             }
             if (options.Scene != null)
             {
-                if (!host.Context.Scenes.IsRegistered(options.Scene))
+                if (!host.Context.SceneSystem.IsRegistered(options.Scene))
                 {
                     Console.Error.WriteLine($"Hunters: no scene named '{options.Scene}'");
                     return 2;

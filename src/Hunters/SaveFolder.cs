@@ -8,7 +8,7 @@ namespace Hunters
     internal static class SaveFolder
     {
         public static string Resolve(string? fromCommandLine) =>
-            !string.IsNullOrEmpty(fromCommandLine) ? Path.GetFullPath(fromCommandLine) : JsonFilePreferencesStore.DefaultFolder();
+            !string.IsNullOrEmpty(fromCommandLine) ? Path.GetFullPath(fromCommandLine) : JsonFilePreferencesStore.DefaultFolder(Program.DataFolderName);
 
         /// <summary>
         /// Checks, before anything runs, that a folder named on the command line can hold the save: it is a folder

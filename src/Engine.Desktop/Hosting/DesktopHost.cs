@@ -55,7 +55,7 @@ namespace Engine.Desktop
             using (DisplayProbe? display = DisplayProbe.TryConnect())
             {
                 if (display == null) return null;
-                graphics = RaylibGraphics.TryOpen(options.WindowWidth, options.WindowHeight, options.Title);
+                graphics = RaylibGraphics.TryOpen(options.WindowWidth, options.WindowHeight, options.WindowTitle(engineOptions));
             }
             if (graphics == null) return null;
             var clock = new StopwatchClock();
@@ -89,7 +89,7 @@ namespace Engine.Desktop
             using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
             using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
             ctx.Boot(firstScene);
-            ctx.Scenes.sceneLoaded += OnSceneLoaded;
+            ctx.SceneSystem.sceneLoaded += OnSceneLoaded;
             int fps = ctx.TargetFrameRate;
             Raylib.SetTargetFPS(Math.Max(0, fps));
             double last = m_clock.Now;

@@ -5,7 +5,11 @@ namespace Engine.Desktop
     {
         public int WindowWidth { get; init; } = 540;
         public int WindowHeight { get; init; } = 960;
-        public string Title { get; init; } = "Hunters";
+        /// <summary>The window's title; null shows the product name of the engine options.</summary>
+        public string? Title { get; init; }
+
+        /// <summary>The title the window opens with: the host's product name unless a title was given.</summary>
+        public string WindowTitle(EngineOptions engineOptions) => Title ?? engineOptions.ProductName;
 
         /// <summary>Quit after this many frames; null runs until the window is closed.</summary>
         public int? Frames { get; init; }

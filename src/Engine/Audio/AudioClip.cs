@@ -45,7 +45,7 @@ namespace Engine
         public float length => (float)samples / frequency;
 
         /// <summary>The clip on the running engine's sound device.</summary>
-        internal int GetHandle() => GetHandle(EngineContext.Require().Audio.Backend);
+        internal int GetHandle() => GetHandle(EngineContext.Require().Audio.Device);
 
         internal int GetHandle(IAudioBackend backend)
         {

@@ -43,7 +43,7 @@ namespace Engine
         }
 
         /// <summary>The clip or a one-shot is still sounding (a looping clip sounds until stopped).</summary>
-        public bool isPlaying => m_voice >= 0 && !IsDestroyed && m_system!.Backend.IsPlaying(m_voice);
+        public bool isPlaying => m_voice >= 0 && !IsDestroyed && m_system!.Device.IsPlaying(m_voice);
 
         /// <summary>The device voice, -1 before the first play and after destruction.</summary>
         internal int VoiceId => m_voice;
@@ -55,7 +55,7 @@ namespace Engine
         {
             if (!CanSound(nameof(Play)) || clip == null) return;
             int voice = Voice();
-            m_system!.Backend.Play(voice, clip.GetHandle(m_system.Backend), loop, HeardVolume);
+            m_system!.Device.Play(voice, clip.GetHandle(m_system.Device), loop, HeardVolume);
         }
 
         /// <summary>
@@ -72,13 +72,13 @@ namespace Engine
             if (!CanSound(nameof(PlayOneShot))) return;
             int voice = Voice();
             float scale = float.IsNaN(volumeScale) || volumeScale < 0f ? 0f : volumeScale;
-            m_system!.Backend.PlayOneShot(voice, oneShot.GetHandle(m_system.Backend), scale);
+            m_system!.Device.PlayOneShot(voice, oneShot.GetHandle(m_system.Device), scale);
         }
 
         /// <summary>Stops the clip and every one-shot of this source.</summary>
         public void Stop()
         {
-            if (m_voice >= 0) m_system!.Backend.Stop(m_voice);
+            if (m_voice >= 0) m_system!.Device.Stop(m_voice);
         }
 
         protected internal override void OnEnable()
@@ -108,14 +108,14 @@ namespace Engine
             {
                 m_system = EngineContext.Require().Audio;
                 m_voice = m_system.RentVoice();
-                m_system.Backend.SetVolume(m_voice, HeardVolume);
+                m_system.Device.SetVolume(m_voice, HeardVolume);
             }
             return m_voice;
         }
 
         private void ApplyVolume()
         {
-            if (m_voice >= 0 && !IsDestroyed) m_system!.Backend.SetVolume(m_voice, HeardVolume);
+            if (m_voice >= 0 && !IsDestroyed) m_system!.Device.SetVolume(m_voice, HeardVolume);
         }
     }
 }

@@ -5,10 +5,10 @@ namespace Engine
     /// <summary>The engine's side of sound: clips and sources over the audio backend.</summary>
     public sealed partial class AudioSystem
     {
-        internal AudioSystem(IAudioBackend backend) => Backend = backend;
+        internal AudioSystem(IAudioBackend backend) => Device = backend;
 
-        public IAudioBackend Backend { get; }
+        public IAudioBackend Device { get; }
 
-        internal void Update() => Backend.Update();
+        internal void Update() => Device.Update();
     }
 }

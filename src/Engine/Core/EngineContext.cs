@@ -30,10 +30,10 @@ namespace Engine
             Current = this;
             Time = new TimeState { Clock = platform.Clock };
             Lifecycle = new LifecycleSystem(this);
-            Scenes = new SceneSystem(this);
+            SceneSystem = new SceneSystem(this);
             Resources = new ResourceRegistry();
             Scheduler = new FrameScheduler(this);
-            Tweens = new TweenEngine();
+            TweenEngine = new TweenEngine();
             Animation = new AnimationSystem();
             Input = new InputSystem(platform.Input);
             Audio = new AudioSystem(platform.Audio);
@@ -54,10 +54,10 @@ namespace Engine
         public EnginePlatform Platform { get; }
         public TimeState Time { get; }
         internal LifecycleSystem Lifecycle { get; }
-        public SceneSystem Scenes { get; }
+        public SceneSystem SceneSystem { get; }
         public ResourceRegistry Resources { get; }
         public FrameScheduler Scheduler { get; }
-        public TweenEngine Tweens { get; }
+        public TweenEngine TweenEngine { get; }
         internal AnimationSystem Animation { get; }
         public InputSystem Input { get; }
         public AudioSystem Audio { get; }
@@ -90,10 +90,10 @@ namespace Engine
         public Scene Boot(string firstScene)
         {
             if (m_booted) throw new InvalidOperationException("The engine has already booted.");
-            if (!Scenes.IsRegistered(firstScene)) throw new ArgumentException($"Scene '{firstScene}' is not registered.", nameof(firstScene));
+            if (!SceneSystem.IsRegistered(firstScene)) throw new ArgumentException($"Scene '{firstScene}' is not registered.", nameof(firstScene));
             m_booted = true;
             // The first scene is known and active while the hooks run; its own objects come after them.
-            Scene first = Scenes.OpenFirst(firstScene);
+            Scene first = SceneSystem.OpenFirst(firstScene);
             foreach (Action hook in m_beforeSceneLoadHooks)
             {
                 try
@@ -105,7 +105,7 @@ namespace Engine
                     Debug.LogException(e);
                 }
             }
-            return Scenes.BuildOpened(first);
+            return SceneSystem.BuildOpened(first);
         }
 
         /// <summary>One frame, in the engine's phase order.</summary>
@@ -125,18 +125,18 @@ namespace Engine
 
             Lifecycle.RunPendingStarts();
             Lifecycle.RunUpdate();
-            Tweens.Step(TweenUpdateType.Normal, t.deltaTime);
-            Tweens.Step(TweenUpdateType.Unscaled, t.unscaledDeltaTime);
+            TweenEngine.Step(TweenUpdateType.Normal, t.deltaTime);
+            TweenEngine.Step(TweenUpdateType.Unscaled, t.unscaledDeltaTime);
             SyncContext.Pump();
             Scheduler.Run(FramePhase.Update);
             Animation.Step(t.deltaTime);
 
             Lifecycle.RunLateUpdate();
-            Tweens.Step(TweenUpdateType.Late, t.deltaTime);
+            TweenEngine.Step(TweenUpdateType.Late, t.deltaTime);
             Scheduler.Run(FramePhase.LateUpdate);
 
             Lifecycle.RunDeferredDestroys();
-            bool sceneLoaded = Scenes.HasPendingChanges && Scenes.ProcessPending();
+            bool sceneLoaded = SceneSystem.HasPendingChanges && SceneSystem.ProcessPending();
 
             Audio.Update();
             // A scene loaded just now has not run Start or an update: its first frame drawn is the next one.
@@ -154,7 +154,7 @@ namespace Engine
             {
                 Lifecycle.RunPendingStarts();
                 Lifecycle.RunFixedUpdate();
-                Tweens.Step(TweenUpdateType.Fixed, t.fixedDeltaTime);
+                TweenEngine.Step(TweenUpdateType.Fixed, t.fixedDeltaTime);
                 for (int i = 0; i < m_fixedSystems.Count; i++) m_fixedSystems[i].Step(t.fixedDeltaTime);
                 for (int i = 0; i < m_fixedSystems.Count; i++) m_fixedSystems[i].AfterStep();
                 // Routines awaiting the physics step see this step's bodies and contacts.
@@ -206,7 +206,7 @@ namespace Engine
             m_disposed = true;
             try
             {
-                Scenes.DestroyAll();
+                SceneSystem.DestroyAll();
             }
             catch (Exception e)
             {

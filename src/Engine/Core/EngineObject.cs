@@ -57,7 +57,7 @@ namespace Engine
                 Component c => c.gameObject,
                 _ => throw new ArgumentException("Only scene objects can be kept across scene loads.", nameof(obj)),
             };
-            EngineContext.Require().Scenes.MoveToKept(go.transform.root.gameObject);
+            EngineContext.Require().SceneSystem.MoveToKept(go.transform.root.gameObject);
         }
 
         public static GameObject Instantiate(Template template) => template.Instantiate(null);
@@ -93,10 +93,10 @@ namespace Engine
         }
 
         public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
-            EngineContext.Require().Scenes.FindObjectOfType<T>(includeInactive);
+            EngineContext.Require().SceneSystem.FindObjectOfType<T>(includeInactive);
 
         public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
-            EngineContext.Require().Scenes.FindObjectsOfType<T>(includeInactive);
+            EngineContext.Require().SceneSystem.FindObjectsOfType<T>(includeInactive);
     }
 
     public static class EngineObjectExtensions

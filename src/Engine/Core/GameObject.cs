@@ -39,7 +39,7 @@ namespace Engine
             }
             else
             {
-                ctx.Scenes.AddRoot(this, ctx.Scenes.TargetSceneForNewObjects);
+                ctx.SceneSystem.AddRoot(this, ctx.SceneSystem.TargetSceneForNewObjects);
             }
             m_activeInHierarchy = parent == null || parent.gameObject.m_activeInHierarchy;
         }
@@ -224,8 +224,8 @@ namespace Engine
         }
 
         /// <summary>Finds an active object by name in every open scene.</summary>
-        public static GameObject? Find(string name) => EngineContext.Require().Scenes.FindByName(name);
+        public static GameObject? Find(string name) => EngineContext.Require().SceneSystem.FindByName(name);
 
-        public static GameObject? FindWithTag(string tag) => EngineContext.Require().Scenes.FindByTag(tag);
+        public static GameObject? FindWithTag(string tag) => EngineContext.Require().SceneSystem.FindByTag(tag);
     }
 }

@@ -141,7 +141,7 @@ namespace Engine
             }
             else
             {
-                m_ctx.Scenes.RemoveRoot(go);
+                m_ctx.SceneSystem.RemoveRoot(go);
             }
             TearDown(go);
         }

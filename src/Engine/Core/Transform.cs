@@ -149,10 +149,10 @@ namespace Engine
             EngineContext ctx = EngineContext.Require();
             Scene? scene = root.gameObject.m_scene;
             if (m_parent != null) m_parent.m_children.Remove(this);
-            else ctx.Scenes.RemoveRoot(gameObject);
+            else ctx.SceneSystem.RemoveRoot(gameObject);
             m_parent = newParent;
             if (newParent != null) newParent.m_children.Add(this);
-            else ctx.Scenes.AddRoot(gameObject, scene ?? ctx.Scenes.TargetSceneForNewObjects);
+            else ctx.SceneSystem.AddRoot(gameObject, scene ?? ctx.SceneSystem.TargetSceneForNewObjects);
             if (worldPositionStays)
             {
                 rotation = wr;

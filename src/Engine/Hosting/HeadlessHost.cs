@@ -61,7 +61,7 @@ namespace Engine.Hosting
         /// <summary>Registers an empty scene under <paramref name="name"/> and boots into it.</summary>
         public Scene BootEmpty(string name = "Test")
         {
-            if (!Context.Scenes.IsRegistered(name)) Context.Scenes.Register(name, static _ => { });
+            if (!Context.SceneSystem.IsRegistered(name)) Context.SceneSystem.Register(name, static _ => { });
             return Context.Boot(name);
         }
 

@@ -22,7 +22,7 @@ namespace Engine
         {
             End();
             EngineContext? ctx = EngineContext.Current;
-            ctx?.Renderer.World.NumberHierarchy(ctx.Scenes);
+            ctx?.Renderer.World.NumberHierarchy(ctx.SceneSystem);
         }
 
         /// <summary>Lets go of the last collider, so a query holds nothing of a scene destroyed after it.</summary>

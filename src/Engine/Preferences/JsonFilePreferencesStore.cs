@@ -44,19 +44,21 @@ namespace Engine
         public bool HasUnsavedChanges => m_dirty;
 
         /// <summary>
-        /// <c>$XDG_DATA_HOME/hunters</c> when that variable holds an absolute path, otherwise <c>~/.local/share/hunters</c>.
+        /// <c>$XDG_DATA_HOME/<paramref name="dataFolderName"/></c> when that variable holds an absolute path, otherwise
+        /// <c>~/.local/share/<paramref name="dataFolderName"/></c>. The host names the folder: the engine knows no game.
         /// </summary>
-        public static string DefaultFolder() =>
+        public static string DefaultFolder(string dataFolderName) =>
             DefaultFolder(Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-                Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+                Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), dataFolderName);
 
-        internal static string DefaultFolder(string? xdgDataHome, string? home)
+        internal static string DefaultFolder(string? xdgDataHome, string? home, string dataFolderName)
         {
+            ArgumentException.ThrowIfNullOrEmpty(dataFolderName);
             // Relative values of the variable are to be ignored.
             string root = !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
                 ? xdgDataHome
                 : Path.Combine(string.IsNullOrEmpty(home) ? "." : home, ".local", "share");
-            return Path.Combine(root, "hunters");
+            return Path.Combine(root, dataFolderName);
         }
 
         protected override void Changed() => m_dirty = true;

@@ -28,14 +28,14 @@ namespace Engine
         }
 
         /// <summary>The world pass: every renderer in sorted order that may show in the main camera's view.</summary>
-        partial void RenderWorld()
+        private void RenderWorld()
         {
             WorldRenderersDrawn = 0;
             Camera? camera = m_world.MainCamera;
             if (camera == null) return;
             WorldView view = camera.CreateView(m_graphics);
             Rect visible = view.worldRect;
-            m_world.Sort(m_ctx.Scenes);
+            m_world.Sort(m_ctx.SceneSystem);
             int count = m_world.Count;
             FindHiddenRows(in view, count);
             int drawn = 0;

@@ -96,9 +96,5 @@ namespace Engine
             m_graphics.EndFrame();
             LastFrameDrawn = true;
         }
-
-        partial void RenderWorld();
-
-        partial void RenderCanvases();
     }
 }

@@ -84,7 +84,7 @@ namespace Engine
             try
             {
                 GameObject root = RectRoot ? RectTransform.Create(Name, null).gameObject : new GameObject(Name, null);
-                ctx.Scenes.RemoveRoot(root);
+                ctx.SceneSystem.RemoveRoot(root);
                 root.m_sourceTemplate = this;
                 root.m_isPrototype = true;
                 m_build(root);

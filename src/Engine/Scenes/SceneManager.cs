@@ -7,7 +7,7 @@ namespace Engine
     /// <summary>The scene service of the running engine.</summary>
     public static class SceneManager
     {
-        private static SceneSystem S => EngineContext.Require().Scenes;
+        private static SceneSystem S => EngineContext.Require().SceneSystem;
 
         public static event Action<Scene, LoadSceneMode>? sceneLoaded
         {

@@ -3,7 +3,7 @@ namespace Engine.Tweens
     /// <summary>Tweens of a transform's position, scale and rotation; the transform is the target.</summary>
     public static class TransformTweenExtensions
     {
-        private static TweenEngine E => EngineContext.Require().Tweens;
+        private static TweenEngine E => EngineContext.Require().TweenEngine;
 
         private static Quad One(float v) => new(v, 0f, 0f, 0f);
 

@@ -2,10 +2,10 @@ using System;
 
 namespace Engine.Tweens
 {
-    /// <summary>The running engine's tween runner (<see cref="EngineContext.Tweens"/>).</summary>
+    /// <summary>The running engine's tween runner (<see cref="EngineContext.TweenEngine"/>).</summary>
     public static class Tweening
     {
-        private static TweenEngine E => EngineContext.Require().Tweens;
+        private static TweenEngine E => EngineContext.Require().TweenEngine;
 
         public static Tween To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
             E.To(getter, setter, endValue, duration);

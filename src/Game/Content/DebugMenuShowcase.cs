@@ -18,7 +18,7 @@ namespace Game.Content
         private static readonly string[] s_scenesBelow = { "Game", "Placeholder" };
 
         public static void Register(EngineContext context) =>
-            context.Scenes.Register(SceneName, static _ => new GameObject("DebugMenuShowcase").AddComponent<DebugMenuShowcase>());
+            context.SceneSystem.Register(SceneName, static _ => new GameObject("DebugMenuShowcase").AddComponent<DebugMenuShowcase>());
 
         protected override void Start()
         {
@@ -27,7 +27,7 @@ namespace Game.Content
             EngineContext context = EngineContext.Require();
             foreach (string scene in s_scenesBelow)
             {
-                if (!context.Scenes.IsRegistered(scene)) continue;
+                if (!context.SceneSystem.IsRegistered(scene)) continue;
                 SceneManager.LoadScene(scene);
                 return;
             }

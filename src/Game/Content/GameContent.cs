@@ -42,7 +42,7 @@ namespace Game.Content
 
             Showcase.ShowcaseContent.Register(context);
             World.WorldContent.Register(context);
-            Scenes.GameScene.Register(context);
+            Board.GameScene.Register(context);
 
             context.AddBeforeSceneLoadHook(Preloading.BeforeSceneLoad);
         }

@@ -81,7 +81,7 @@ namespace Modules.Utility
             if (!transform.Exists()) throw new ArgumentNullException(nameof(transform));
             stack.Clear();
             for (Transform? t = transform; t != null; t = t.parent) stack.Push(t.GetSiblingIndex());
-            SceneSystem scenes = EngineContext.Require().Scenes;
+            SceneSystem scenes = EngineContext.Require().SceneSystem;
             Scene? own = transform.gameObject.scene;
             int index = -1;
             for (int i = 0; i < scenes.sceneCount; i++)

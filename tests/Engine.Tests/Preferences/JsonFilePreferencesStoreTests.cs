@@ -389,13 +389,14 @@ namespace Engine.Tests.Preferences
         }
 
         [Theory]
-        [InlineData("the variable when it is absolute", "/data/xdg", "/home/ann", "/data/xdg/hunters")]
-        [InlineData("home when the variable is unset", null, "/home/ann", "/home/ann/.local/share/hunters")]
-        [InlineData("home when the variable is empty", "", "/home/ann", "/home/ann/.local/share/hunters")]
-        [InlineData("home when the variable is relative", "data/xdg", "/home/ann", "/home/ann/.local/share/hunters")]
-        public void The_default_folder_follows_the_data_home_rules(string description, string? xdg, string home, string expected)
+        [InlineData("the variable when it is absolute", "/data/xdg", "/home/ann", "hunters", "/data/xdg/hunters")]
+        [InlineData("home when the variable is unset", null, "/home/ann", "hunters", "/home/ann/.local/share/hunters")]
+        [InlineData("home when the variable is empty", "", "/home/ann", "hunters", "/home/ann/.local/share/hunters")]
+        [InlineData("home when the variable is relative", "data/xdg", "/home/ann", "hunters", "/home/ann/.local/share/hunters")]
+        [InlineData("the folder the host names", "/data/xdg", "/home/ann", "other-game", "/data/xdg/other-game")]
+        public void The_default_folder_follows_the_data_home_rules(string description, string? xdg, string home, string name, string expected)
         {
-            Assert.True(expected == JsonFilePreferencesStore.DefaultFolder(xdg, home), description);
+            Assert.True(expected == JsonFilePreferencesStore.DefaultFolder(xdg, home, name), description);
         }
 
         private static void Set(IPreferencesStore store, string key, PreferenceValue value)

@@ -92,7 +92,7 @@ namespace Engine.Tests.Rendering
                 Audio = new SilentAudio(clock),
                 Preferences = new MemoryPreferencesStore(),
             }, new EngineOptions { RandomSeed = 1 });
-            Context.Scenes.Register("Test", static _ => { });
+            Context.SceneSystem.Register("Test", static _ => { });
             Context.Boot("Test");
         }
 

@@ -27,7 +27,7 @@ namespace Engine.Tests.Resources
         public void A_prototype_reads_the_authored_values_and_stays_out_of_the_scene_and_the_lifecycle()
         {
             Template<Probe> template = Authored(7);
-            int roots = Host.Context.Scenes.GetActiveScene().rootCount;
+            int roots = Host.Context.SceneSystem.GetActiveScene().rootCount;
 
             Probe read = template.Authored;
             Host.RunFrames(2);
@@ -36,7 +36,7 @@ namespace Engine.Tests.Resources
             Assert.Equal(0, read.Awakes);
             Assert.False(read.gameObject.activeInHierarchy);
             Assert.Same(read, template.Authored);
-            Assert.Equal(roots, Host.Context.Scenes.GetActiveScene().rootCount);
+            Assert.Equal(roots, Host.Context.SceneSystem.GetActiveScene().rootCount);
             Assert.Null(EngineObject.FindObjectOfType<Probe>(includeInactive: true));
             // The collider's box as authored: 2 x 1 around the child's place, with no body in the world.
             Bounds b = read.gameObject.GetComponentInChildren<BoxCollider2D>(true)!.bounds;

@@ -41,7 +41,7 @@ namespace Engine.Tests.Scenes
             }
         }
 
-        private void Register(string name, Action<Filler> set) => Host.Context.Scenes.Register(name, _ =>
+        private void Register(string name, Action<Filler> set) => Host.Context.SceneSystem.Register(name, _ =>
         {
             Canvas canvas = UIFactory.CreateCanvas("Canvas");
             Text label = UIFactory.CreateText("Label", canvas.transform, string.Empty, 40f);

@@ -20,9 +20,9 @@ namespace Engine.Tests.Scenes
         {
             foreach (string name in new[] { "A", "B" })
             {
-                Host.Context.Scenes.Register(name, _ => new GameObject(name).AddComponent<Probe>().OnAwake = () => m_log.Add(name + " awake"));
+                Host.Context.SceneSystem.Register(name, _ => new GameObject(name).AddComponent<Probe>().OnAwake = () => m_log.Add(name + " awake"));
             }
-            Host.Context.Scenes.Register("Broken", _ =>
+            Host.Context.SceneSystem.Register("Broken", _ =>
             {
                 new GameObject("half built");
                 throw new InvalidOperationException("builder failed");

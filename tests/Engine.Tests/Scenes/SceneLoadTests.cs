@@ -20,8 +20,8 @@ namespace Engine.Tests.Scenes
         public SceneLoadTests()
         {
             Log.Clear();
-            Host.Context.Scenes.Register("A", _ => new GameObject("a").AddComponent<Named>().Id = "a");
-            Host.Context.Scenes.Register("B", _ => new GameObject("b").AddComponent<Named>().Id = "b");
+            Host.Context.SceneSystem.Register("A", _ => new GameObject("a").AddComponent<Named>().Id = "a");
+            Host.Context.SceneSystem.Register("B", _ => new GameObject("b").AddComponent<Named>().Id = "b");
         }
 
         [Fact]

@@ -22,7 +22,7 @@ namespace Engine.Tests.Tweens
 
         protected HeadlessHost Host { get; }
 
-        protected TweenEngine Engine => Host.Context.Tweens;
+        protected TweenEngine Engine => Host.Context.TweenEngine;
 
         protected float Value;
 

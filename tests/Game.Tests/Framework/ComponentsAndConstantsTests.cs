@@ -32,7 +32,7 @@ namespace Game.Tests.Framework
         public void SceneLoader_loads_its_scene_on_its_first_frame()
         {
             using var game = new GameHost(registerContent: false);
-            game.Host.Context.Scenes.Register("Menu", static _ => { });
+            game.Host.Context.SceneSystem.Register("Menu", static _ => { });
             new GameObject("loader").AddComponent<SceneLoader>()._loadScene = "Menu";
             game.Host.RunFrames(2);
             Assert.Equal("Menu", SceneManager.GetActiveScene().name);

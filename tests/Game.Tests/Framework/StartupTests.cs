@@ -83,7 +83,7 @@ namespace Game.Tests.Framework
             Assert.NotNull(EngineObject.FindObjectOfType<LogConsole>());
 
             // The overlays outlive a change of scene.
-            game.Host.Context.Scenes.Register("Next", static _ => { });
+            game.Host.Context.SceneSystem.Register("Next", static _ => { });
             SceneManager.LoadScene("Next");
             game.Host.RunFrames(2);
             Assert.NotNull(EngineObject.FindObjectOfType<DebugMenuController>());

@@ -5,7 +5,7 @@ using Engine;
 using Engine.Hosting;
 using Game.CGS;
 using Game.CGS.RemoteConfig;
-using Game.CGS.Services;
+using Game.CGS.Cloud;
 using Game.Tests.GameData.Support;
 using Xunit;
 

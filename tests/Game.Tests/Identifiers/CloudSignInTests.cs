@@ -5,7 +5,7 @@ using Engine;
 using Engine.Hosting;
 using Game.CGS;
 using Game.CGS.Desktop;
-using Game.CGS.Services;
+using Game.CGS.Cloud;
 using Xunit;
 
 namespace Game.Tests.Identifiers

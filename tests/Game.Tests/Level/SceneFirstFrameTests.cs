@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using Engine;
 using Engine.Hosting;
 using Game.Content;
-using Game.Content.Scenes;
+using Game.Content.Board;
 using Game.Controllers;
 using Game.Tests.Level.Support;
 using Modules.ServiceLocator;

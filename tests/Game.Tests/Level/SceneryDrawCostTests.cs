@@ -1,7 +1,7 @@
 using System;
 using System.Linq;
 using Engine;
-using Game.Content.Scenes;
+using Game.Content.Board;
 using Game.Content.World;
 using Game.Controllers.Level;
 using Game.Tests.Framework.Support;

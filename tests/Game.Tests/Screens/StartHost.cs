@@ -4,7 +4,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.UI;
 using Game.CGS.RemoteConfig;
-using Game.CGS.Services;
+using Game.CGS.Cloud;
 using Game.Content;
 using Game.Tests.GameData.Support;
 using Game.UI;
@@ -34,8 +34,8 @@ namespace Game.Tests.Screens
             {
                 GameContent.Register(host.Context);
                 host.Context.Resources.Load<AnalyticsModuleSettings>(AnalyticsModuleSettings.SETTINGS_RESOURCE_PATH)!.enableAdjustAndroid = false;
-                if (!host.Context.Scenes.IsRegistered(GameScene))
-                    host.Context.Scenes.Register(GameScene, static _ => new GameObject("Game Stand-in"));
+                if (!host.Context.SceneSystem.IsRegistered(GameScene))
+                    host.Context.SceneSystem.Register(GameScene, static _ => new GameObject("Game Stand-in"));
                 before?.Invoke(host.Context);
                 if (termsAccepted)
                 {

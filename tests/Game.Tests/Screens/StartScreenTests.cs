@@ -97,7 +97,7 @@ namespace Game.Tests.Screens
         public void In_the_game_scene_already_nothing_is_loaded_and_the_message_still_follows_one_frame_after_the_hide()
         {
             using var start = new StartHost(termsAccepted: true, before: ctx =>
-                ctx.Scenes.Register(StartHost.GameScene, static _ => new GameObject("Show").AddComponent<ShowStartScreen>()));
+                ctx.SceneSystem.Register(StartHost.GameScene, static _ => new GameObject("Show").AddComponent<ShowStartScreen>()));
             start.RunFrames(2);
             SceneManager.LoadScene(StartHost.GameScene);
             start.RunFrames(2);

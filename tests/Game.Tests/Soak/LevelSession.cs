@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using Engine;
 using Game.Content.Autoplay;
-using Game.Content.Scenes;
+using Game.Content.Board;
 using Game.GamePlay.Actions;
 using Game.Tests.Level.Support;
 using Modules.EventBus;

@@ -57,8 +57,8 @@ namespace Modules.Tests.SceneQueue
             Register<Urgent>("Urgent");
             Register<Shop>("Shop");
             Register<Start>("Start");
-            Engine.Host.Context.Scenes.Register("Ghost", _ => new GameObject("ghost"));
-            Engine.Host.Context.Scenes.Register("Broken", _ => throw new InvalidOperationException("builder failed"));
+            Engine.Host.Context.SceneSystem.Register("Ghost", _ => new GameObject("ghost"));
+            Engine.Host.Context.SceneSystem.Register("Broken", _ => throw new InvalidOperationException("builder failed"));
         }
 
         public TestEngine Engine { get; }
@@ -66,7 +66,7 @@ namespace Modules.Tests.SceneQueue
         public string Journaled => string.Join(",", Journal);
 
         private void Register<T>(string scene) where T : Behaviour, new() =>
-            Engine.Host.Context.Scenes.Register(scene, _ => new GameObject(scene + " controller").AddComponent<T>());
+            Engine.Host.Context.SceneSystem.Register(scene, _ => new GameObject(scene + " controller").AddComponent<T>());
 
         public void RunUntilIdle() => Engine.Host.RunUntil(() => Scenes.NothingToShow() || !Scenes.IsSomeSceneCurrentlyLoading(), 20);
 

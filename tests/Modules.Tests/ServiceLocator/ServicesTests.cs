@@ -85,7 +85,7 @@ namespace Modules.Tests.ServiceLocator
         public void A_scene_change_unregisters_the_old_component_before_the_new_one_registers()
         {
             using var engine = new TestEngine();
-            engine.Host.Context.Scenes.Register("Level", static _ => new GameObject("service").AddComponent<SceneService>());
+            engine.Host.Context.SceneSystem.Register("Level", static _ => new GameObject("service").AddComponent<SceneService>());
             SceneManager.LoadScene("Level");
             engine.Host.RunFrames(2);
             SceneService first = Services.Get<SceneService>()!;

@@ -89,7 +89,7 @@ namespace Modules.Tests.UI
         {
             _ = name;
             using HeadlessHost host = Host();
-            host.Context.Scenes.Register("Second", static _ => { });
+            host.Context.SceneSystem.Register("Second", static _ => { });
             var a = new GameObject("a");
             var b = new GameObject("b");
             var x = new GameObject("x", a.transform);
@@ -97,10 +97,10 @@ namespace Modules.Tests.UI
             var map = new Dictionary<string, Transform> { ["a"] = a.transform, ["b"] = b.transform, ["a/x"] = x.transform, ["dead"] = dead.transform };
             if (input.Contains("s2", StringComparison.Ordinal))
             {
-                host.Context.Scenes.LoadSceneAsync("Second", LoadSceneMode.Additive);
+                host.Context.SceneSystem.LoadSceneAsync("Second", LoadSceneMode.Additive);
                 host.RunFrames(3);
-                Scene second = host.Context.Scenes.GetSceneByName("Second")!;
-                host.Context.Scenes.SetActiveScene(second);
+                Scene second = host.Context.SceneSystem.GetSceneByName("Second")!;
+                host.Context.SceneSystem.SetActiveScene(second);
                 map["s2"] = new GameObject("s2").transform;
             }
             EngineObject.DestroyImmediate(dead);

@@ -24,7 +24,7 @@ namespace QModules.Tests.Samples
         private GameController Open(string scene)
         {
             ScrollSamplesContent.Register(m_ui.Host.Context);
-            m_ui.Host.Context.Scenes.Register("Probe", _ => { });
+            m_ui.Host.Context.SceneSystem.Register("Probe", _ => { });
             SceneManager.LoadScene(scene + ScrollSamplesContent.OpenSuffix);
             m_ui.Host.RunFrames(3);
             GameController controller = EngineObject.FindObjectOfType<GameController>()!;

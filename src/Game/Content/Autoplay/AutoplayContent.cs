@@ -9,7 +9,7 @@ namespace Game.Content.Autoplay
         {
             SceneManager.sceneLoaded += (scene, _) =>
             {
-                if (scene.name != Scenes.GameScene.SceneName) return;
+                if (scene.name != Board.GameScene.SceneName) return;
                 var go = new GameObject("Autoplay Bot");
                 go.SetActive(false);
                 go.AddComponent<AutoplayBot>().Merges = merges;

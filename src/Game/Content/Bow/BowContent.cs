@@ -8,8 +8,8 @@ namespace Game.Content.Bow
     {
         public static void Register(EngineContext context)
         {
-            context.Scenes.Register(BowGameScene.SceneName, static _ => BowGameScene.Build());
-            context.Scenes.Register(UpgradesScene.SceneName, static _ => UpgradesScene.Build());
+            context.SceneSystem.Register(BowGameScene.SceneName, static _ => BowGameScene.Build());
+            context.SceneSystem.Register(UpgradesScene.SceneName, static _ => UpgradesScene.Build());
         }
     }
 }

@@ -26,7 +26,7 @@ namespace Game.Content.Characters
         private readonly List<(CharacterSlotController slot, BaseEnemyController target, float next)> _fighters = new();
         private readonly List<(BaseEnemyController enemy, CharacterSlotController target, float next)> _enemies = new();
 
-        internal static void Register(EngineContext context) => context.Scenes.Register(SceneName, _ => Build());
+        internal static void Register(EngineContext context) => context.SceneSystem.Register(SceneName, _ => Build());
 
         private static void Build()
         {

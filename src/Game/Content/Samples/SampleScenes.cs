@@ -18,8 +18,8 @@ namespace Game.Content.Samples
 
         public static void Register(EngineContext context)
         {
-            context.Scenes.Register(AnalyticsSceneName, static _ => BuildAnalytics());
-            context.Scenes.Register(ConsentSceneName, static _ => BuildConsent());
+            context.SceneSystem.Register(AnalyticsSceneName, static _ => BuildAnalytics());
+            context.SceneSystem.Register(ConsentSceneName, static _ => BuildConsent());
         }
 
         private static RectTransform Screen(string title, out Canvas canvas)

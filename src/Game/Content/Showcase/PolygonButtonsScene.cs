@@ -23,7 +23,7 @@ namespace Game.Content.Showcase
         private static readonly Color Purple = new(0.62f, 0.38f, 0.93f, 1f);
         private static readonly Color Pink = new(0.96f, 0.36f, 0.55f, 1f);
 
-        public static void Register(EngineContext context) => context.Scenes.Register(SceneName, _ => Build());
+        public static void Register(EngineContext context) => context.SceneSystem.Register(SceneName, _ => Build());
 
         private static void Build()
         {

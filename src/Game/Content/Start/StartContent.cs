@@ -29,7 +29,7 @@ namespace Game.Content.Start
                 _screenPrefabs = { StartScreenTemplate.Create(GameSceneName) },
             });
             resources.Register(EntryPoint.BuildVersionResource, new Template(EntryPoint.BuildVersionResource, static root => BuildVersionLabel(root), rectRoot: true));
-            context.Scenes.Register(SceneName, static _ => BuildScene());
+            context.SceneSystem.Register(SceneName, static _ => BuildScene());
             Samples.SampleScenes.Register(context);
         }
 

@@ -15,7 +15,7 @@ namespace Game.Content.World
 
         public static void Register(EngineContext context)
         {
-            context.Scenes.Register(SceneName, static _ => Build());
+            context.SceneSystem.Register(SceneName, static _ => Build());
         }
 
         private static void Build()

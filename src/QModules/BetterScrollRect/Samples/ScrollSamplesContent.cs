@@ -22,8 +22,8 @@ namespace ScrollSamples
 
         private static void Register(EngineContext context, string name, System.Action<GameController> build)
         {
-            context.Scenes.Register(name, _ => Build(name, build, false));
-            context.Scenes.Register(name + OpenSuffix, _ => Build(name, build, true));
+            context.SceneSystem.Register(name, _ => Build(name, build, false));
+            context.SceneSystem.Register(name + OpenSuffix, _ => Build(name, build, true));
         }
 
         // Built as one template so that every reference is wired before the first Awake, as in an authored scene.

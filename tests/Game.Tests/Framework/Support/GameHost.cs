@@ -20,7 +20,7 @@ namespace Game.Tests.Framework.Support
                 beforeBoot?.Invoke(host);
                 if (registerContent) GameContent.Register(host.Context);
                 // In place of the content's start scene: the first scene stays empty.
-                host.Context.Scenes.Register("Start", static _ => { });
+                host.Context.SceneSystem.Register("Start", static _ => { });
             }, "Start")
         {
             Services.Set<Game.UI.IScreensManager>(null);

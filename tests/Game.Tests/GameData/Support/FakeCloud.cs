@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Threading.Tasks;
 using Game.CGS.RemoteConfig;
-using Game.CGS.Services;
+using Game.CGS.Cloud;
 
 namespace Game.Tests.GameData.Support
 {

@@ -3,7 +3,7 @@ using System.Diagnostics;
 using System.Threading;
 using Engine;
 using Engine.Hosting;
-using Game.CGS.Services;
+using Game.CGS.Cloud;
 using Game.Content;
 using Game.Startup;
 using Modules.ServiceLocator;

@@ -1,6 +1,6 @@
 using System.Threading.Tasks;
 using Engine;
-using Game.CGS.Services;
+using Game.CGS.Cloud;
 
 namespace Game.CGS.Desktop
 {

@@ -1,5 +1,5 @@
 using System.Threading.Tasks;
-using Game.CGS.Services;
+using Game.CGS.Cloud;
 
 namespace Game.CGS.Desktop
 {

@@ -7,7 +7,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using Engine;
 using Game.CGS.RemoteConfig;
-using Game.CGS.Services;
+using Game.CGS.Cloud;
 using Newtonsoft.Json;
 
 namespace Game.CGS.Desktop

@@ -1,7 +1,7 @@
 using System;
 using System.Threading.Tasks;
 using Engine;
-using Game.CGS.Services;
+using Game.CGS.Cloud;
 
 namespace Game.CGS.RemoteConfig
 {

@@ -7,7 +7,7 @@ using Modules.Tests.Support;
 using TestKit;
 using Xunit;
 
-namespace Modules.Tests.ProtectedTime
+namespace Modules.Tests.ProtectedTiming
 {
     public sealed class ProtectedTimeTests
     {
@@ -31,7 +31,7 @@ namespace Modules.Tests.ProtectedTime
             Assert.Equal(ServerSeconds * 1000, clock.syncPoint!.utcTimeMs);
             Assert.Equal(DateTimeKind.Utc, clock.UtcNow.Kind);
             Assert.InRange(Ms(clock.UtcNow) - ServerSeconds * 1000, 0, 2000);
-            Assert.Equal(new Modules.ProtectedTiming.ProtectedTime[] { clock }, f.Messages);
+            Assert.Equal(new ProtectedTime[] { clock }, f.Messages);
             Assert.True(f.Preferences.Saves >= 1);
             Assert.True(f.Engine.Log.Contains(LogLevel.Info, "Server time sync point has been set up."));
 
@@ -209,10 +209,10 @@ namespace Modules.Tests.ProtectedTime
             f.WaitFor(() => server.RequestLines.Length == 1);
 
             ProtectedTimeHelpers.Disable();
-            var off = Services.Get<Modules.ProtectedTiming.ProtectedTime>() as NotProtectedTime;
+            var off = Services.Get<ProtectedTime>() as NotProtectedTime;
             Assert.NotNull(off);
             Assert.Equal("NotProtectedTime", off!.name);
-            Assert.Equal(new Modules.ProtectedTiming.ProtectedTime[] { off }, f.Messages);
+            Assert.Equal(new ProtectedTime[] { off }, f.Messages);
             Assert.True(off.gameObject.scene.IsKept);
 
             f.Host.Step();

@@ -8,7 +8,7 @@ using Modules.ServiceLocator;
 using Modules.Tests.Support;
 using TestKit;
 
-namespace Modules.Tests.ProtectedTime
+namespace Modules.Tests.ProtectedTiming
 {
     /// <summary>A booted engine with an event bus that records clock messages, and protected-time settings.</summary>
     public sealed class ProtectedTimeFixture : IDisposable
@@ -32,7 +32,7 @@ namespace Modules.Tests.ProtectedTime
 
         public CountingPreferences Preferences { get; }
 
-        public List<Modules.ProtectedTiming.ProtectedTime> Messages { get; } = new();
+        public List<ProtectedTime> Messages { get; } = new();
 
         public Engine.Hosting.HeadlessHost Host => Engine.Host;
 

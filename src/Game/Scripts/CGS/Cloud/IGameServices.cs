@@ -1,6 +1,6 @@
 using System.Threading.Tasks;
 
-namespace Game.CGS.Services
+namespace Game.CGS.Cloud
 {
     /// <summary>The cloud game services' start-up.</summary>
     public interface IGameServices

@@ -4,13 +4,12 @@ using System.Linq;
 using Engine;
 using Modules.ObjectTracking;
 using Xunit;
-using Tracker = Modules.ObjectTracking.ObjectTracker;
 
-namespace Modules.Tests.ObjectTracker
+namespace Modules.Tests.ObjectTracking
 {
     public sealed class ObjectTrackerRegistryTests
     {
-        private static string Names<T>() where T : Behaviour => string.Join(",", Tracker.Get<T>().ToList().Select(c => c.name));
+        private static string Names<T>() where T : Behaviour => string.Join(",", ObjectTracker.Get<T>().ToList().Select(c => c.name));
 
         [Fact]
         public void Entries_keep_addition_order_without_duplicates_and_queries_skip_what_is_not_live()
@@ -19,33 +18,33 @@ namespace Modules.Tests.ObjectTracker
             A a1 = TrackerFixture.Tracked<A>(new GameObject("a1"));
             A a2 = TrackerFixture.Tracked<A>(new GameObject("a2"));
             A a3 = TrackerFixture.Tracked<A>(new GameObject("a3"));
-            Tracker.Add(a1, typeof(A));
+            ObjectTracker.Add(a1, typeof(A));
             Assert.Equal("a1,a2,a3", Names<A>());
 
             a1.enabled = false;
             EngineObject.DestroyImmediate(a2);
             // Raw counts keep the entries; the walks skip them.
-            Assert.Equal(3, Tracker.Count<A>());
-            Assert.True(Tracker.Exists<A>());
+            Assert.Equal(3, ObjectTracker.Count<A>());
+            Assert.True(ObjectTracker.Exists<A>());
             Assert.Equal("a3", Names<A>());
-            Assert.Same(a3, Tracker.GetAny<A>());
+            Assert.Same(a3, ObjectTracker.GetAny<A>());
 
             EngineObject.DestroyImmediate(a3);
-            Assert.Null(Tracker.GetAny<A>());
-            Assert.False(Tracker.TryGetAny(out A? none));
+            Assert.Null(ObjectTracker.GetAny<A>());
+            Assert.False(ObjectTracker.TryGetAny(out A? none));
             Assert.Null(none);
-            Assert.True(Tracker.Exists<A>());
+            Assert.True(ObjectTracker.Exists<A>());
         }
 
         [Fact]
         public void A_type_never_tracked_answers_as_an_empty_list_and_creates_none()
         {
             using var f = new TrackerFixture();
-            Assert.Empty(Tracker.Get<B>().ToList());
-            Assert.Equal(0, Tracker.Count<B>());
-            Assert.False(Tracker.Exists<B>());
-            Assert.Null(Tracker.GetAny<B>());
-            Assert.Empty(Tracker.GetKnownTypes());
+            Assert.Empty(ObjectTracker.Get<B>().ToList());
+            Assert.Equal(0, ObjectTracker.Count<B>());
+            Assert.False(ObjectTracker.Exists<B>());
+            Assert.Null(ObjectTracker.GetAny<B>());
+            Assert.Empty(ObjectTracker.GetKnownTypes());
         }
 
         [Fact]
@@ -55,9 +54,9 @@ namespace Modules.Tests.ObjectTracker
             var go = new GameObject("sub");
             SubA sub = go.AddComponent<SubA>();
             sub.Track<A>();
-            Assert.Same(sub, Tracker.GetAny<A>());
-            Assert.Equal(0, Tracker.Count<SubA>());
-            Assert.Equal(new[] { typeof(A) }, Tracker.GetKnownTypes().ToArray());
+            Assert.Same(sub, ObjectTracker.GetAny<A>());
+            Assert.Equal(0, ObjectTracker.Count<SubA>());
+            Assert.Equal(new[] { typeof(A) }, ObjectTracker.GetKnownTypes().ToArray());
         }
 
         public static TheoryData<string, string[], string> QueuedChanges => new()
@@ -82,14 +81,14 @@ namespace Modules.Tests.ObjectTracker
 
             var seen = new List<string>();
             bool first = true;
-            foreach (A a in Tracker.Get<A>())
+            foreach (A a in ObjectTracker.Get<A>())
             {
                 if (first)
                 {
                     foreach (string op in operations)
                     {
-                        if (op[0] == '+') Tracker.Add(byName[op[1..]], typeof(A));
-                        else Tracker.Remove(byName[op[1..]], typeof(A));
+                        if (op[0] == '+') ObjectTracker.Add(byName[op[1..]], typeof(A));
+                        else ObjectTracker.Remove(byName[op[1..]], typeof(A));
                     }
                     first = false;
                 }
@@ -109,18 +108,18 @@ namespace Modules.Tests.ObjectTracker
 
             Assert.Throws<InvalidOperationException>(() =>
             {
-                foreach (A outer in Tracker.Get<A>())
+                foreach (A outer in ObjectTracker.Get<A>())
                 {
-                    foreach (A inner in Tracker.Get<A>()) Tracker.Add(late, typeof(A));
-                    Assert.Equal(1, Tracker.Count<A>());
+                    foreach (A inner in ObjectTracker.Get<A>()) ObjectTracker.Add(late, typeof(A));
+                    Assert.Equal(1, ObjectTracker.Count<A>());
                     throw new InvalidOperationException("boom");
                 }
             });
 
             Assert.Equal("a,late", Names<A>());
             // Unlocked again: a change applies at once.
-            Tracker.Remove(late, typeof(A));
-            Assert.Equal(1, Tracker.Count<A>());
+            ObjectTracker.Remove(late, typeof(A));
+            Assert.Equal(1, ObjectTracker.Count<A>());
         }
 
         [Fact]
@@ -132,7 +131,7 @@ namespace Modules.Tests.ObjectTracker
             TrackerFixture.Tracked<A>(new GameObject("x"));
             TrackerFixture.Tracked<A>(new GameObject("y"));
 
-            using ObjectsPool.TrackedObjectEnumerator<A> e = Tracker.Get<A>().GetEnumerator();
+            using ObjectsPool.TrackedObjectEnumerator<A> e = ObjectTracker.Get<A>().GetEnumerator();
             Assert.True(e.MoveNext());
             Assert.True(e.MoveNext());
             Assert.Equal("y", e.Current.name);
@@ -158,8 +157,8 @@ namespace Modules.Tests.ObjectTracker
 
             EngineObject.Destroy(first);
             f.Engine.Host.Step();
-            Assert.Equal(1, Tracker.Count<A>());
-            Assert.Equal(1, Tracker.Count<B>());
+            Assert.Equal(1, ObjectTracker.Count<A>());
+            Assert.Equal(1, ObjectTracker.Count<B>());
         }
 
         [Fact]
@@ -173,14 +172,14 @@ namespace Modules.Tests.ObjectTracker
 
             elsewhere.Untrack();
             Assert.Throws<KeyNotFoundException>(() => untracked.Untrack());
-            Assert.Equal(1, Tracker.Count<A>());
+            Assert.Equal(1, ObjectTracker.Count<A>());
 
             a.Untrack();
-            Assert.Equal(0, Tracker.Count<A>());
+            Assert.Equal(0, ObjectTracker.Count<A>());
             // Nothing comes back when the object is enabled again.
             go.SetActive(false);
             go.SetActive(true);
-            Assert.Equal(0, Tracker.Count<A>());
+            Assert.Equal(0, ObjectTracker.Count<A>());
         }
 
         [Fact]
@@ -188,14 +187,14 @@ namespace Modules.Tests.ObjectTracker
         {
             using var f = new TrackerFixture();
             GameObject go = TrackerFixture.Make("go", typeof(A), typeof(B));
-            Tracker.Clear(typeof(A));
-            Assert.Equal(new[] { typeof(B) }, Tracker.GetKnownTypes().ToArray());
+            ObjectTracker.Clear(typeof(A));
+            Assert.Equal(new[] { typeof(B) }, ObjectTracker.GetKnownTypes().ToArray());
 
-            Tracker.Clear();
+            ObjectTracker.Clear();
             go.SetActive(false);
             go.SetActive(true);
-            Assert.Equal(1, Tracker.Count<A>());
-            Assert.Equal(1, Tracker.Count<B>());
+            Assert.Equal(1, ObjectTracker.Count<A>());
+            Assert.Equal(1, ObjectTracker.Count<B>());
         }
 
         [Fact]
@@ -209,7 +208,7 @@ namespace Modules.Tests.ObjectTracker
             TrackerFixture.Tracked<A>(second);
             TrackerFixture.Tracked<A>(first);
 
-            Tracker.SortExistingObjectsByHierarchy();
+            ObjectTracker.SortExistingObjectsByHierarchy();
             Assert.Equal("first,second", Names<A>());
         }
 

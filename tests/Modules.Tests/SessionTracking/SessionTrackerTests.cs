@@ -6,7 +6,7 @@ using Modules.SessionTracking;
 using TestKit;
 using Xunit;
 
-namespace Modules.Tests.SessionTracker
+namespace Modules.Tests.SessionTracking
 {
     public sealed class SessionTrackerTests
     {
@@ -31,7 +31,7 @@ namespace Modules.Tests.SessionTracker
             (TestEngine engine, List<string> log) = Start();
             using (engine)
             {
-                _ = new Modules.SessionTracking.SessionTracker();
+                _ = new SessionTracker();
                 engine.Host.Context.SetApplicationPaused(true);
                 engine.Host.Clock.Advance(away);
                 engine.Host.Context.SetApplicationPaused(false);
@@ -45,8 +45,8 @@ namespace Modules.Tests.SessionTracker
             (TestEngine engine, List<string> log) = Start();
             using (engine)
             {
-                _ = new Modules.SessionTracking.SessionTracker();
-                _ = new Modules.SessionTracking.SessionTracker();
+                _ = new SessionTracker();
+                _ = new SessionTracker();
                 Assert.Equal("session", string.Join(" ", log));
                 Assert.Single(EngineObject.FindObjectsOfType<SessionTrackerHelper>());
                 Assert.True(GameObject.Find("SessionTracker")!.scene.IsKept);

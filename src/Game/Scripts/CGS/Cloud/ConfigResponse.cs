@@ -1,4 +1,4 @@
-namespace Game.CGS.Services
+namespace Game.CGS.Cloud
 {
     public enum ConfigRequestStatus
     {

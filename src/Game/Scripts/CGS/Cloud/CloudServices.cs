@@ -1,7 +1,7 @@
 using System;
 using Game.CGS.Desktop;
 
-namespace Game.CGS.Services
+namespace Game.CGS.Cloud
 {
     /// <summary>The cloud services the game talks to: the desktop layer unless others were put in place (tests).</summary>
     public static class CloudServices

@@ -3,7 +3,7 @@ using Engine;
 using Modules.ObjectTracking;
 using TestKit;
 
-namespace Modules.Tests.ObjectTracker
+namespace Modules.Tests.ObjectTracking
 {
     public class A : Behaviour
     {
@@ -31,7 +31,7 @@ namespace Modules.Tests.ObjectTracker
         public TrackerFixture()
         {
             Engine = new TestEngine();
-            Modules.ObjectTracking.ObjectTracker.Clear();
+            ObjectTracker.Clear();
         }
 
         public TestEngine Engine { get; }
@@ -58,7 +58,7 @@ namespace Modules.Tests.ObjectTracker
 
         public void Dispose()
         {
-            Modules.ObjectTracking.ObjectTracker.Clear();
+            ObjectTracker.Clear();
             Engine.Dispose();
         }
     }

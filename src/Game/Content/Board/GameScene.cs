@@ -11,7 +11,7 @@ using Game.GamePlay.Facade;
 using Game.GamePlay.MergeGame;
 using Game.Startup;
 
-namespace Game.Content.Scenes
+namespace Game.Content.Board
 {
     /// <summary>
     /// The game scene: the scrolling level with its three character slots, the HUD, the play area that turns the
@@ -32,7 +32,7 @@ namespace Game.Content.Scenes
         public static void Register(EngineContext context)
         {
             var art = new Lazy<BoardArt>(static () => new BoardArt());
-            context.Scenes.Register(SceneName, _ => Build(art.Value));
+            context.SceneSystem.Register(SceneName, _ => Build(art.Value));
         }
 
         private static void Build(BoardArt art)

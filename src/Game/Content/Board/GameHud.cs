@@ -5,7 +5,7 @@ using Game.Content.Characters;
 using Game.Content.UI;
 using Game.UI;
 
-namespace Game.Content.Scenes
+namespace Game.Content.Board
 {
     /// <summary>
     /// The game scene's HUD: the coin counter, the wave label, the boss panel, the summon and "Go" buttons with the

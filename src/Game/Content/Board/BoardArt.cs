@@ -2,7 +2,7 @@ using Engine;
 using Engine.Painting;
 using Game.Content.Art;
 
-namespace Game.Content.Scenes
+namespace Game.Content.Board
 {
     /// <summary>The merge board's painted sprites and the level slots' marker, made once and shared by every load of the scene.</summary>
     public sealed class BoardArt

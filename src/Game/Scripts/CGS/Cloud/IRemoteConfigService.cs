@@ -1,7 +1,7 @@
 using System;
 using Game.CGS.RemoteConfig;
 
-namespace Game.CGS.Services
+namespace Game.CGS.Cloud
 {
     /// <summary>The cloud remote configuration: a fetch whose completion is announced, and the current configuration.</summary>
     public interface IRemoteConfigService

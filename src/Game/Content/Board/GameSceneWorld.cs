@@ -6,7 +6,7 @@ using Game.Controllers.Level;
 using Game.Data;
 using Game.GamePlay.Characters;
 
-namespace Game.Content.Scenes
+namespace Game.Content.Board
 {
     /// <summary>The game scene's part of the level world: the level slots on the world's character spots, and the play area.</summary>
     internal static class GameSceneWorld

@@ -10,7 +10,7 @@ using Game.GamePlay.Characters;
 using Game.GamePlay.MergeGame;
 using Game.UI;
 
-namespace Game.Content.Scenes
+namespace Game.Content.Board
 {
     /// <summary>
     /// The merge board's templates: the slot plate, and one board view per level character, drawn with the same

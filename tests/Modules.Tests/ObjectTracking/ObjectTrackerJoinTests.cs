@@ -4,9 +4,8 @@ using System.Linq;
 using Engine;
 using Modules.ObjectTracking;
 using Xunit;
-using Tracker = Modules.ObjectTracking.ObjectTracker;
 
-namespace Modules.Tests.ObjectTracker
+namespace Modules.Tests.ObjectTracking
 {
     public sealed class ObjectTrackerJoinTests
     {
@@ -23,16 +22,16 @@ namespace Modules.Tests.ObjectTracker
 
         public static TheoryData<string, Func<List<string>>, string> Requests => new()
         {
-            { "one type", () => Tracker.With<A>().Get().ToList().Select(x => x.name).ToList(), "ab1,a,abc,ab2,abcd" },
-            { "one type without C", () => Tracker.With<A>().Not<C>().Get().ToList().Select(x => x.name).ToList(), "ab1,a,ab2" },
-            { "A and B", () => Tracker.With<A, B>().Get().ToList().Select(x => x.Item1.name).ToList(), "ab1,abc,ab2,abcd" },
-            { "A and B without C or D", () => Tracker.With<A, B>().Not<C, D>().Get().ToList().Select(x => x.Item1.name).ToList(), "ab1,ab2" },
-            { "B and D", () => Tracker.With<B, D>().Get().ToList().Select(x => x.Item1.name).ToList(), "bd,abcd" },
-            { "A, B and C", () => Tracker.With<A, B, C>().Get().ToList().Select(x => x.Item3.name).ToList(), "abc,abcd" },
-            { "A, B and C without D", () => Tracker.With<A, B, C>().Not<D>().Get().ToList().Select(x => x.Item2.name).ToList(), "abc" },
-            { "all four", () => Tracker.With<A, B, C, D>().Get().ToList().Select(x => x.Item4.name).ToList(), "abcd" },
-            { "a type never tracked", () => Tracker.With<A, SubA>().Get().ToList().Select(x => x.Item1.name).ToList(), "" },
-            { "excluding a type never tracked", () => Tracker.With<C>().Not<SubA>().Get().ToList().Select(x => x.name).ToList(), "abc,abcd" },
+            { "one type", () => ObjectTracker.With<A>().Get().ToList().Select(x => x.name).ToList(), "ab1,a,abc,ab2,abcd" },
+            { "one type without C", () => ObjectTracker.With<A>().Not<C>().Get().ToList().Select(x => x.name).ToList(), "ab1,a,ab2" },
+            { "A and B", () => ObjectTracker.With<A, B>().Get().ToList().Select(x => x.Item1.name).ToList(), "ab1,abc,ab2,abcd" },
+            { "A and B without C or D", () => ObjectTracker.With<A, B>().Not<C, D>().Get().ToList().Select(x => x.Item1.name).ToList(), "ab1,ab2" },
+            { "B and D", () => ObjectTracker.With<B, D>().Get().ToList().Select(x => x.Item1.name).ToList(), "bd,abcd" },
+            { "A, B and C", () => ObjectTracker.With<A, B, C>().Get().ToList().Select(x => x.Item3.name).ToList(), "abc,abcd" },
+            { "A, B and C without D", () => ObjectTracker.With<A, B, C>().Not<D>().Get().ToList().Select(x => x.Item2.name).ToList(), "abc" },
+            { "all four", () => ObjectTracker.With<A, B, C, D>().Get().ToList().Select(x => x.Item4.name).ToList(), "abcd" },
+            { "a type never tracked", () => ObjectTracker.With<A, SubA>().Get().ToList().Select(x => x.Item1.name).ToList(), "" },
+            { "excluding a type never tracked", () => ObjectTracker.With<C>().Not<SubA>().Get().ToList().Select(x => x.name).ToList(), "abc,abcd" },
         };
 
         [Theory]
@@ -50,7 +49,7 @@ namespace Modules.Tests.ObjectTracker
         {
             using var f = new TrackerFixture();
             Population();
-            ObjectsPool.ComplexRequest<A, C> request = Tracker.With<A, C>();
+            ObjectsPool.ComplexRequest<A, C> request = ObjectTracker.With<A, C>();
             List<(A, C)> results = request.Get().ToList();
 
             Assert.Equal(new[] { "abc", "abcd" }, results.Select(r => r.Item1.name));
@@ -71,7 +70,7 @@ namespace Modules.Tests.ObjectTracker
             TrackerFixture.Tracked<B>(go);
             TrackerFixture.Make("other", typeof(A));
 
-            List<(A, B)> results = Tracker.With<A, B>().Get().ToList();
+            List<(A, B)> results = ObjectTracker.With<A, B>().Get().ToList();
             Assert.Single(results);
             Assert.Same(a, results[0].Item1);
             Assert.Same(first, results[0].Item2);
@@ -83,10 +82,10 @@ namespace Modules.Tests.ObjectTracker
             using var f = new TrackerFixture();
             Population();
             // No SubA list: C goes into the first slot.
-            Assert.Equal(2, Tracker.With<A, B>().Not<SubA, C>().Count());
+            Assert.Equal(2, ObjectTracker.With<A, B>().Not<SubA, C>().Count());
             // Not<D> after Not<C, B> replaces C (slot 1) and keeps B (slot 2): nothing with B is left.
-            Assert.Equal(new[] { "a" }, Tracker.With<A>().Not<C, B>().Not<D>().Get().ToList().Select(x => x.name));
-            Assert.Equal(new[] { "ab1", "a", "abc", "ab2" }, Tracker.With<A>().Not<C>().Not<D>().Get().ToList().Select(x => x.name));
+            Assert.Equal(new[] { "a" }, ObjectTracker.With<A>().Not<C, B>().Not<D>().Get().ToList().Select(x => x.name));
+            Assert.Equal(new[] { "ab1", "a", "abc", "ab2" }, ObjectTracker.With<A>().Not<C>().Not<D>().Get().ToList().Select(x => x.name));
         }
 
         [Fact]
@@ -97,12 +96,12 @@ namespace Modules.Tests.ObjectTracker
             off.GetComponent<A>()!.enabled = false;
             GameObject gone = TrackerFixture.Make("gone", typeof(A), typeof(B));
 
-            Assert.Equal("gone", Tracker.GetAny<A>()!.name);
-            Assert.Equal(new[] { "off", "gone" }, Tracker.With<A, B>().Get().ToList().Select(x => x.Item1.name));
+            Assert.Equal("gone", ObjectTracker.GetAny<A>()!.name);
+            Assert.Equal(new[] { "off", "gone" }, ObjectTracker.With<A, B>().Get().ToList().Select(x => x.Item1.name));
 
             EngineObject.DestroyImmediate(gone.GetComponent<A>());
-            Assert.Equal(new[] { "off" }, Tracker.With<A>().Get().ToList().Select(x => x.name));
-            Assert.Equal(new[] { "off" }, Tracker.With<A, B>().Get().ToList().Select(x => x.Item1.name));
+            Assert.Equal(new[] { "off" }, ObjectTracker.With<A>().Get().ToList().Select(x => x.name));
+            Assert.Equal(new[] { "off" }, ObjectTracker.With<A, B>().Get().ToList().Select(x => x.Item1.name));
         }
 
         [Fact]
@@ -110,17 +109,17 @@ namespace Modules.Tests.ObjectTracker
         {
             using var f = new TrackerFixture();
             GameObject go = TrackerFixture.Make("go", typeof(A));
-            Assert.False(Tracker.With<A, B>().Exists());
+            Assert.False(ObjectTracker.With<A, B>().Exists());
 
             B b = TrackerFixture.Tracked<B>(go);
-            Assert.Equal(1, Tracker.With<A, B>().Count());
+            Assert.Equal(1, ObjectTracker.With<A, B>().Count());
 
             b.Untrack();
-            Assert.Equal(0, Tracker.With<A, B>().Count());
-            Assert.False(Tracker.With<A, B>().TryGetAny(out (A?, B?) none));
+            Assert.Equal(0, ObjectTracker.With<A, B>().Count());
+            Assert.False(ObjectTracker.With<A, B>().TryGetAny(out (A?, B?) none));
             Assert.Equal((null, null), none);
-            Assert.Equal((null, null, null), Tracker.With<A, B, C>().GetAny());
-            Assert.Null(Tracker.With<B>().GetAny());
+            Assert.Equal((null, null, null), ObjectTracker.With<A, B, C>().GetAny());
+            Assert.Null(ObjectTracker.With<B>().GetAny());
         }
 
         [Fact]
@@ -129,17 +128,17 @@ namespace Modules.Tests.ObjectTracker
             using var f = new TrackerFixture();
             Population();
             var late = new GameObject("late");
-            foreach ((A a, B b) in Tracker.With<A, B>().Not<C>().Get())
+            foreach ((A a, B b) in ObjectTracker.With<A, B>().Not<C>().Get())
             {
-                Tracker.Add(late.AddComponent<C>(), typeof(C));
-                Tracker.Add(late.AddComponent<A>(), typeof(A));
+                ObjectTracker.Add(late.AddComponent<C>(), typeof(C));
+                ObjectTracker.Add(late.AddComponent<A>(), typeof(A));
                 // The excluded list and the walked one are both locked: the additions wait.
-                Assert.Equal(2, Tracker.Count<C>());
-                Assert.Equal(5, Tracker.Count<A>());
+                Assert.Equal(2, ObjectTracker.Count<C>());
+                Assert.Equal(5, ObjectTracker.Count<A>());
                 break;
             }
-            Assert.Equal(3, Tracker.Count<C>());
-            Assert.Equal(6, Tracker.Count<A>());
+            Assert.Equal(3, ObjectTracker.Count<C>());
+            Assert.Equal(6, ObjectTracker.Count<A>());
         }
 
         [Fact]
@@ -147,7 +146,7 @@ namespace Modules.Tests.ObjectTracker
         {
             using var f = new TrackerFixture();
             Population();
-            using ObjectsPool.TrackedObjectEnumeratorComplex<A, B> e = Tracker.With<A, B>().Get().GetEnumerator();
+            using ObjectsPool.TrackedObjectEnumeratorComplex<A, B> e = ObjectTracker.With<A, B>().Get().GetEnumerator();
             Assert.True(e.MoveNext());
             Assert.True(e.MoveNext());
             Assert.Equal("abc", e.Current.Item1.name);
@@ -160,10 +159,10 @@ namespace Modules.Tests.ObjectTracker
         public void A_request_tries_to_get_any_single_component_that_exists()
         {
             using var f = new TrackerFixture();
-            Assert.False(Tracker.With<A>().TryGetAny(out A? none));
+            Assert.False(ObjectTracker.With<A>().TryGetAny(out A? none));
             Assert.Null(none);
             GameObject go = TrackerFixture.Make("go", typeof(A));
-            Assert.True(Tracker.With<A>().TryGetAny(out A? found));
+            Assert.True(ObjectTracker.With<A>().TryGetAny(out A? found));
             Assert.Same(go.GetComponent<A>(), found);
         }
     }

@@ -1,6 +1,6 @@
 using System.Threading.Tasks;
 
-namespace Game.CGS.Services
+namespace Game.CGS.Cloud
 {
     /// <summary>Anonymous sign-in to the cloud services.</summary>
     public interface ICloudAuthentication
