@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Hunters.Tests.Support;
+using TestKit;
 using Xunit;
 
 namespace Hunters.Tests

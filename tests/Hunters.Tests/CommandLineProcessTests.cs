@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Hunters.Tests.Support;
+using TestKit;
 using Xunit;
 
 namespace Hunters.Tests

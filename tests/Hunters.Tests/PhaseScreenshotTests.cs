@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Threading.Tasks;
 using Hunters.Tests.Support;
+using TestKit;
 using Xunit;
 
 namespace Hunters.Tests

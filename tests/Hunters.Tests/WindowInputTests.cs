@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using Hunters.Tests.Support;
 using Newtonsoft.Json.Linq;
+using TestKit;
 using Xunit;
 
 namespace Hunters.Tests

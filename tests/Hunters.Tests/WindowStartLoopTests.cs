@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Text;
 using Hunters.Tests.Support;
+using TestKit;
 using Xunit;
 
 namespace Hunters.Tests

@@ -15,17 +15,14 @@ namespace Engine
     public static class JsonPopulate
     {
         /// <summary>Settings for populating with <paramref name="resolver"/> (fields by declared name by default).</summary>
-        public static JsonSerializerSettings Settings(IContractResolver? resolver = null) => new()
+        public static JsonSerializerSettings Settings(IContractResolver? resolver = null)
         {
-            ContractResolver = resolver ?? FieldContractResolver.Instance,
-            NullValueHandling = NullValueHandling.Ignore,
-            ObjectCreationHandling = ObjectCreationHandling.Auto,
-            TypeNameHandling = TypeNameHandling.None,
-            MissingMemberHandling = MissingMemberHandling.Ignore,
-            Culture = System.Globalization.CultureInfo.InvariantCulture,
-            FloatParseHandling = FloatParseHandling.Double,
-            MaxDepth = 64,
-        };
+            JsonSerializerSettings settings = HardenedJson.CreateSettings();
+            settings.ContractResolver = resolver ?? FieldContractResolver.Instance;
+            settings.NullValueHandling = NullValueHandling.Ignore;
+            settings.ObjectCreationHandling = ObjectCreationHandling.Auto;
+            return settings;
+        }
 
         public static void Populate(object target, string json, JsonSerializerSettings? settings = null)
         {

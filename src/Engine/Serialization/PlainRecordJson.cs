@@ -13,20 +13,17 @@ namespace Engine
     /// </summary>
     public static class PlainRecordJson
     {
-        private static readonly JsonSerializerSettings Settings = new()
-        {
-            ContractResolver = PlainRecordContractResolver.Instance,
-            TypeNameHandling = TypeNameHandling.None,
-            MissingMemberHandling = MissingMemberHandling.Ignore,
-            NullValueHandling = NullValueHandling.Include,
-            ObjectCreationHandling = ObjectCreationHandling.Replace,
-            Culture = CultureInfo.InvariantCulture,
-            DateParseHandling = DateParseHandling.None,
-            FloatParseHandling = FloatParseHandling.Double,
-            MaxDepth = 64,
-        };
+        private static readonly JsonSerializer Serializer = JsonSerializer.Create(CreateSettings());
 
-        private static readonly JsonSerializer Serializer = JsonSerializer.Create(Settings);
+        private static JsonSerializerSettings CreateSettings()
+        {
+            JsonSerializerSettings settings = HardenedJson.CreateSettings();
+            settings.ContractResolver = PlainRecordContractResolver.Instance;
+            settings.NullValueHandling = NullValueHandling.Include;
+            settings.ObjectCreationHandling = ObjectCreationHandling.Replace;
+            settings.DateParseHandling = DateParseHandling.None;
+            return settings;
+        }
 
         /// <summary>The record's text; null gives the empty text.</summary>
         public static string ToJson(object? record, bool prettyPrint = false)
@@ -56,7 +53,7 @@ namespace Engine
             if (string.IsNullOrWhiteSpace(json)) throw new JsonReaderException("The text is empty.");
             try
             {
-                using var reader = new JsonTextReader(new StringReader(json)) { DateParseHandling = DateParseHandling.None, MaxDepth = 64 };
+                using var reader = new JsonTextReader(new StringReader(json)) { DateParseHandling = DateParseHandling.None, MaxDepth = HardenedJson.MaxDepth };
                 if (!reader.Read() || reader.TokenType != JsonToken.StartObject)
                     throw new JsonReaderException("The text is not a JSON object.");
                 Serializer.Populate(reader, record);

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
-using System.Globalization;
 using System.IO;
+using Engine;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Newtonsoft.Json.Serialization;
@@ -77,21 +77,14 @@ namespace Modules.Storage
 
         public static JsonSerializerSettings CreateSettings(IList<JsonConverter>? customJsonConverters)
         {
-            var settings = new JsonSerializerSettings
-            {
-                Formatting = Formatting.None,
-                NullValueHandling = NullValueHandling.Ignore,
-                DefaultValueHandling = DefaultValueHandling.Ignore,
-                TypeNameHandling = TypeNameHandling.None,
-                MetadataPropertyHandling = MetadataPropertyHandling.Ignore,
-                // A fresh record is read into: lists the constructor filled are replaced, never appended to.
-                ObjectCreationHandling = ObjectCreationHandling.Replace,
-                MissingMemberHandling = MissingMemberHandling.Ignore,
-                Culture = CultureInfo.InvariantCulture,
-                FloatParseHandling = FloatParseHandling.Double,
-                MaxDepth = 64,
-                Converters = new List<JsonConverter>(),
-            };
+            JsonSerializerSettings settings = HardenedJson.CreateSettings();
+            settings.Formatting = Formatting.None;
+            settings.NullValueHandling = NullValueHandling.Ignore;
+            settings.DefaultValueHandling = DefaultValueHandling.Ignore;
+            settings.MetadataPropertyHandling = MetadataPropertyHandling.Ignore;
+            // A fresh record is read into: lists the constructor filled are replaced, never appended to.
+            settings.ObjectCreationHandling = ObjectCreationHandling.Replace;
+            settings.Converters = new List<JsonConverter>();
             if (customJsonConverters != null)
             {
                 foreach (JsonConverter c in customJsonConverters) settings.Converters.Add(c);

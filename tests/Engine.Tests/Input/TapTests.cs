@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Engine.Tests.UI;
 using Engine.UI;
+using TestKit;
 using Xunit;
 
 namespace Engine.Tests.Input

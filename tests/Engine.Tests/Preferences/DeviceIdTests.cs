@@ -1,5 +1,6 @@
 using System.IO;
 using Engine.Hosting;
+using TestKit;
 using Xunit;
 
 namespace Engine.Tests.Preferences

@@ -6,6 +6,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Engine.Hosting;
 using Engine.Tests.Services;
+using TestKit;
 using Xunit;
 
 namespace Engine.Tests.Preferences

@@ -1,6 +1,7 @@
 using System;
 using System.Linq;
 using Engine.UI;
+using TestKit;
 using Xunit;
 
 namespace Engine.Tests.Rendering
@@ -125,7 +126,7 @@ namespace Engine.Tests.Rendering
         public void UI_graphics_that_show_nothing_are_not_drawn(string name, float alpha, int triangles)
         {
             _ = name;
-            using var scene = new Engine.Tests.UI.UITestScene();
+            using var scene = new UITestScene();
             UIImage image = scene.Image("Area", null, Vector2.zero, new Vector2(1080f, 1920f));
             image.color = new Color(0f, 0f, 0f, alpha);
             image.raycastTarget = true;

@@ -1,5 +1,6 @@
 using Engine.Tests.UI;
 using Engine.UI;
+using TestKit;
 using Xunit;
 
 namespace Engine.Tests.Rendering

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Engine.UI;
+using TestKit;
 using Xunit;
 
 namespace Engine.Tests.UI

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Text;
 using Engine.UI;
+using TestKit;
 using Xunit;
 
 namespace Engine.Tests.UI

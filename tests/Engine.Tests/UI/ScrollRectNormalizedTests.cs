@@ -1,4 +1,5 @@
 using Engine.UI;
+using TestKit;
 using Xunit;
 
 namespace Engine.Tests.UI

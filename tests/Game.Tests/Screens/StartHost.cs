@@ -12,6 +12,7 @@ using Modules.EventBus;
 using Modules.ServiceLocator;
 using QModules.Analytics;
 using QModules.UserConsent;
+using TestKit;
 
 namespace Game.Tests.Screens
 {
@@ -19,34 +20,33 @@ namespace Game.Tests.Screens
     /// The game booted into its start scene with fake cloud services, the attribution adapter off, and a tiny
     /// stand-in for the game scene; it records the load message and the frame the start screen hid in.
     /// </summary>
-    internal sealed class StartHost : IDisposable
+    internal sealed class StartHost : TestEngine
     {
         public const string GameScene = "Game";
         private readonly ISubscription _subscription;
 
         public StartHost(bool termsAccepted = false, Action<EngineContext>? before = null)
+            : base(new LogCapture())
         {
             Cloud = new FakeCloud();
             CloudServices.Use(Cloud, Cloud, Cloud);
-            Log = new LogCapture();
-            Host = new HeadlessHost(new EngineOptions { RandomSeed = 7, Version = "1.0.0" });
-            GameContent.Register(Host.Context);
-            Host.Context.Resources.Load<AnalyticsModuleSettings>(AnalyticsModuleSettings.SETTINGS_RESOURCE_PATH)!.enableAdjustAndroid = false;
-            if (!Host.Context.SceneSystem.IsRegistered(GameScene))
-                Host.Context.SceneSystem.Register(GameScene, static _ => new GameObject("Game Stand-in"));
-            before?.Invoke(Host.Context);
-            if (termsAccepted)
+            Boot(new EngineOptions { RandomSeed = 7, Version = "1.0.0" }, null, host =>
             {
-                Host.Preferences.SetString("ver.", "1.0.0");
-                Host.Preferences.SetInt("TOS_AND_PP_1_ACCEPTED", 1);
-            }
-            Host.BootEmpty("Start");
+                GameContent.Register(host.Context);
+                host.Context.Resources.Load<AnalyticsModuleSettings>(AnalyticsModuleSettings.SETTINGS_RESOURCE_PATH)!.enableAdjustAndroid = false;
+                if (!host.Context.SceneSystem.IsRegistered(GameScene))
+                    host.Context.SceneSystem.Register(GameScene, static _ => new GameObject("Game Stand-in"));
+                before?.Invoke(host.Context);
+                if (termsAccepted)
+                {
+                    host.Preferences.SetString("ver.", "1.0.0");
+                    host.Preferences.SetInt("TOS_AND_PP_1_ACCEPTED", 1);
+                }
+            }, "Start");
             _subscription = Services.Get<IEventBus>()!.Subscribe<StartScreenLoadMessage>(m => Messages.Add((Time.frameCount, m.IsLoaded)));
         }
 
-        public HeadlessHost Host { get; }
         public FakeCloud Cloud { get; }
-        public LogCapture Log { get; }
         public readonly List<(int Frame, bool IsLoaded)> Messages = new();
         public int HiddenFrame { get; private set; } = -1;
 
@@ -91,11 +91,10 @@ namespace Game.Tests.Screens
             Cloud.Complete(fromServer ? ConfigRequestStatus.Success : ConfigRequestStatus.Failed, fromServer ? ConfigOrigin.Remote : ConfigOrigin.Default);
         }
 
-        public void Dispose()
+        public override void Dispose()
         {
             _subscription.Unsubscribe();
-            Host.Dispose();
-            Log.Dispose();
+            base.Dispose();
             CloudServices.Reset();
         }
     }

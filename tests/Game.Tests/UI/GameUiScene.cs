@@ -2,22 +2,17 @@ using System;
 using Engine;
 using Engine.Hosting;
 using Engine.UI;
+using TestKit;
 
 namespace Game.Tests.UI
 {
-    /// <summary>A headless engine at the phone size with one canvas; pointer positions are screen pixels.</summary>
+    /// <summary>The kit's UI test scene at the phone size; pointer positions are screen pixels.</summary>
     internal sealed class GameUiScene : IDisposable
     {
-        public GameUiScene()
-        {
-            Debug.SetStandardErrorLevel(LogLevel.Error);
-            Host = new HeadlessHost();
-            Host.BootEmpty();
-            Canvas = UIFactory.CreateCanvas("Canvas");
-        }
+        private readonly UITestScene _scene = new();
 
-        public HeadlessHost Host { get; }
-        public Canvas Canvas { get; }
+        public HeadlessHost Host => _scene.Host;
+        public Canvas Canvas => _scene.Canvas;
 
         /// <summary>Presses and releases pointer 1 at the centre of a rectangle.</summary>
         public void Tap(RectTransform rt)
@@ -32,6 +27,6 @@ namespace Game.Tests.UI
             Host.Step();
         }
 
-        public void Dispose() => Host.Dispose();
+        public void Dispose() => _scene.Dispose();
     }
 }

@@ -1,7 +1,7 @@
 using System;
 using Engine;
 using Modules.ObjectTracking;
-using Modules.Tests.Support;
+using TestKit;
 
 namespace Modules.Tests.ObjectTracking
 {

@@ -6,6 +6,7 @@ using Modules.EventBus;
 using Modules.ProtectedTiming;
 using Modules.ServiceLocator;
 using Modules.Tests.Support;
+using TestKit;
 
 namespace Modules.Tests.ProtectedTiming
 {

@@ -4,6 +4,7 @@ using Engine;
 using Modules.ProtectedTiming;
 using Modules.ServiceLocator;
 using Modules.Tests.Support;
+using TestKit;
 using Xunit;
 
 namespace Modules.Tests.ProtectedTiming

@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using Engine;
 using Modules.SceneQueue;
-using Modules.Tests.Support;
+using TestKit;
 
 namespace Modules.Tests.SceneQueue
 {

@@ -1,6 +1,6 @@
 using Engine;
 using Modules.ServiceLocator;
-using Modules.Tests.Support;
+using TestKit;
 using Xunit;
 
 namespace Modules.Tests.ServiceLocator

@@ -3,7 +3,7 @@ using Engine;
 using Modules.EventBus;
 using Modules.ServiceLocator;
 using Modules.SessionTracking;
-using Modules.Tests.Support;
+using TestKit;
 using Xunit;
 
 namespace Modules.Tests.SessionTracking

@@ -5,6 +5,7 @@ using Modules.Storage;
 using Modules.Tests.Storage.Foreign;
 using Modules.Tests.Support;
 using Newtonsoft.Json;
+using TestKit;
 using Xunit;
 
 namespace Modules.Tests.Storage

@@ -1,7 +1,7 @@
 using System;
 using Engine;
 using Modules.ProtectedTiming;
-using Modules.Tests.Support;
+using TestKit;
 using Xunit;
 
 namespace Modules.Tests.Storage

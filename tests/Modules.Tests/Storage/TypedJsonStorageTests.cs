@@ -6,6 +6,7 @@ using Modules.EventBus;
 using Modules.ServiceLocator;
 using Modules.Storage;
 using Modules.Tests.Support;
+using TestKit;
 using Xunit;
 
 namespace Modules.Tests.Storage

@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using Engine;
 using Engine.Hosting;
 using Engine.UI;
-using Modules.Tests.Support;
+using TestKit;
 using UDM;
 using UDM.UI;
 

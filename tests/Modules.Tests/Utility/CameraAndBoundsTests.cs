@@ -1,6 +1,6 @@
 using Engine;
-using Modules.Tests.Support;
 using Modules.Utility;
+using TestKit;
 using Xunit;
 
 namespace Modules.Tests.Utility

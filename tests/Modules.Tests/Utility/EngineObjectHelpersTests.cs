@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using Engine;
-using Modules.Tests.Support;
 using Modules.Utility;
+using TestKit;
 using Xunit;
 
 namespace Modules.Tests.Utility

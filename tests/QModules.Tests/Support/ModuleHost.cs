@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Modules.ServiceLocator;
 using QModules.Analytics;
 using QModules.UserConsent;
+using TestKit;
 
 namespace QModules.Tests.Support
 {
@@ -12,7 +13,7 @@ namespace QModules.Tests.Support
     /// A headless engine with the analytics and consent settings registered, a fixed clock, a fake attribution SDK
     /// and a log capture. <see cref="Restart"/> starts a new engine over the same preferences (a new run).
     /// </summary>
-    internal sealed class ModuleHost : IDisposable
+    internal sealed class ModuleHost : TestEngine
     {
         public static readonly DateTime Start = new(2025, 1, 1, 10, 0, 0, DateTimeKind.Utc);
 
@@ -20,25 +21,23 @@ namespace QModules.Tests.Support
         private readonly Func<IAttributionSdk>? m_sdk;
 
         private readonly string? m_folder;
+        private IPreferencesStore m_preferences;
 
         /// <param name="folder">When given, the preferences are the file store of this folder, and every restart reads
         /// them back from disk with a new store.</param>
         public ModuleHost(Action<AnalyticsModuleSettings>? configure = null, IPreferencesStore? preferences = null, DateTime? now = null,
             string? folder = null, Func<IAttributionSdk>? sdk = null)
+            : base(new LogCapture())
         {
             m_configure = configure;
             m_folder = folder;
             m_sdk = sdk;
-            Preferences = folder != null ? new JsonFilePreferencesStore(folder) : preferences ?? new MemoryPreferencesStore();
+            m_preferences = folder != null ? new JsonFilePreferencesStore(folder) : preferences ?? new MemoryPreferencesStore();
             Clock = new CustomTimeProvider(now ?? Start);
-            Log = new LogCapture();
             Boot();
         }
 
-        public IPreferencesStore Preferences { get; private set; }
         public CustomTimeProvider Clock { get; }
-        public LogCapture Log { get; }
-        public HeadlessHost Host { get; private set; } = null!;
         public FakeAttributionSdk Sdk { get; private set; } = null!;
         public AnalyticsModuleSettings Settings { get; private set; } = null!;
         public UserConsentSettings ConsentSettings { get; private set; } = null!;
@@ -52,23 +51,24 @@ namespace QModules.Tests.Support
 
         private void Boot()
         {
-            Host = new HeadlessHost(new EngineOptions { RandomSeed = 5, Version = "1.2.3", ProductName = "Hunters" }, Preferences);
-            UserConsentModule.identifierFactory = static () => new UnsupportedAdId();
-            AnalyticsClock.provider = Clock;
-            Sdk = new FakeAttributionSdk();
-            Services.Set<IAttributionSdk>(m_sdk?.Invoke() ?? Sdk);
-            SessionTracker = new AnalyticsModuleTracker { name = "AnalyticsModuleTracker" };
-            ConsentSettings = new UserConsentSettings
+            Boot(new EngineOptions { RandomSeed = 5, Version = "1.2.3", ProductName = "Hunters" }, m_preferences, host =>
             {
-                m_canvas = new Template("Canvas", static _ => { }),
-                m_legalTermsPopup = new Template<AUserConsentPopup>("Legal", static root => root.AddComponent<TestPopup>()),
-                m_personalizedAdsPopup = new Template<AUserConsentPopup>("Ads", static root => root.AddComponent<TestPopup>()),
-            };
-            Settings = new AnalyticsModuleSettings { trackers = new AScriptableTracker[] { SessionTracker } };
-            m_configure?.Invoke(Settings);
-            Host.Context.Resources.Register(AnalyticsModuleSettings.SETTINGS_RESOURCE_PATH, Settings);
-            Host.Context.Resources.Register(UserConsentSettings.ResourceName, ConsentSettings);
-            Host.BootEmpty();
+                UserConsentModule.identifierFactory = static () => new UnsupportedAdId();
+                AnalyticsClock.provider = Clock;
+                Sdk = new FakeAttributionSdk();
+                Services.Set<IAttributionSdk>(m_sdk?.Invoke() ?? Sdk);
+                SessionTracker = new AnalyticsModuleTracker { name = "AnalyticsModuleTracker" };
+                ConsentSettings = new UserConsentSettings
+                {
+                    m_canvas = new Template("Canvas", static _ => { }),
+                    m_legalTermsPopup = new Template<AUserConsentPopup>("Legal", static root => root.AddComponent<TestPopup>()),
+                    m_personalizedAdsPopup = new Template<AUserConsentPopup>("Ads", static root => root.AddComponent<TestPopup>()),
+                };
+                Settings = new AnalyticsModuleSettings { trackers = new AScriptableTracker[] { SessionTracker } };
+                m_configure?.Invoke(Settings);
+                host.Context.Resources.Register(AnalyticsModuleSettings.SETTINGS_RESOURCE_PATH, Settings);
+                host.Context.Resources.Register(UserConsentSettings.ResourceName, ConsentSettings);
+            });
         }
 
         /// <summary>Ends this run (quit, as the window closing does) and starts the next over the same preferences.</summary>
@@ -77,7 +77,7 @@ namespace QModules.Tests.Support
             if (quit) Host.Context.Shutdown();
             Host.Context.Dispose();
             // A new process knows only what reached the disk.
-            if (m_folder != null) Preferences = new JsonFilePreferencesStore(m_folder);
+            if (m_folder != null) m_preferences = new JsonFilePreferencesStore(m_folder);
             Boot();
         }
 
@@ -102,12 +102,6 @@ namespace QModules.Tests.Support
                 names.Add(end < 0 ? rest : rest[..end]);
             }
             return names;
-        }
-
-        public void Dispose()
-        {
-            Host.Dispose();
-            Log.Dispose();
         }
     }
 

@@ -12,6 +12,7 @@ using Game.GamePlay.Characters.Data;
 using Game.GamePlay.Facade;
 using Game.GamePlay.PlayerProgress;
 using Modules.ServiceLocator;
+using TestKit;
 
 namespace Game.Tests.Level.Support
 {
@@ -20,38 +21,29 @@ namespace Game.Tests.Level.Support
     /// scene. With <c>testCharacters</c> the slots place small stand-in fighters (one sprite, one box), so board
     /// rules are tested apart from the authored characters.
     /// </summary>
-    public sealed class GameSceneHost : IDisposable
+    public sealed class GameSceneHost : TestEngine
     {
         public GameSceneHost(bool testCharacters = true, IPreferencesStore? preferences = null, int seed = 7, bool? bot = null,
             Action<EngineContext>? beforeBoot = null, int width = 540, int height = 960)
+            : base(preferences, new EngineOptions { RandomSeed = seed, ProductName = "Hunters" }, host =>
+            {
+                GameContent.Register(host.Context);
+                Screens.QuickStart.Prepare(host.Context);
+                if (bot.HasValue) Game.Content.Autoplay.AutoplayContent.Register(host.Context, merges: bot.Value);
+                if (testCharacters) host.Context.Resources.Register(GameScene.CharacterPrefabsResource, TestCharacters.Prefabs());
+                beforeBoot?.Invoke(host.Context);
+            }, Game.Startup.EntryPointContent.StartSceneName, width, height)
         {
-            Log = new LogCapture();
-            Host = new HeadlessHost(new EngineOptions { RandomSeed = seed, ProductName = "Hunters" }, preferences, width, height);
-            GameContent.Register(Host.Context);
-            Screens.QuickStart.Prepare(Host.Context);
-            if (bot.HasValue) Game.Content.Autoplay.AutoplayContent.Register(Host.Context, merges: bot.Value);
-            if (testCharacters) Host.Context.Resources.Register(GameScene.CharacterPrefabsResource, TestCharacters.Prefabs());
-            beforeBoot?.Invoke(Host.Context);
-            Host.Context.Boot(Game.Startup.EntryPointContent.StartSceneName);
             Screens.QuickStart.AcceptTerms();
             if (!Host.RunUntil(() => Controller?.GameLoop != null, 120)) throw new InvalidOperationException("The game scene did not start:\n" + Log.Dump());
             // The board builds itself on its first frame after the controller switched it on.
             Host.RunFrames(2);
         }
 
-        public HeadlessHost Host { get; }
-        public LogCapture Log { get; }
-
         public GameController? Controller => EngineObject.FindObjectOfType<GameController>();
         public GameLevelFacade Facade => Controller!.Facade!;
         public MergeGameController Board => Controller!.GetComponentInChildren<MergeGameController>(true)!;
         public IPlayerProgressModel Progress => Services.Get<IPlayerProgressModel>()!;
-
-        public void Dispose()
-        {
-            Host.Dispose();
-            Log.Dispose();
-        }
     }
 
     /// <summary>Stand-in fighters of the four types: a coloured box on the "Player" tag.</summary>

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Engine;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -11,7 +12,7 @@ namespace Game.CGS.RemoteConfig
     /// </summary>
     public sealed class AppConfiguration
     {
-        private const int MaxDepth = 64;
+        private const int MaxDepth = HardenedJson.MaxDepth;
 
         private readonly Dictionary<string, string> _jsonByKey;
 

@@ -1,14 +1,14 @@
 using System;
 using System.IO;
 
-namespace Engine.Tests.Preferences
+namespace TestKit
 {
-    /// <summary>A fresh folder under the system's temporary folder, removed afterwards.</summary>
+    /// <summary>A fresh folder under the system's temporary folder, deleted with its contents at the end.</summary>
     public sealed class TempFolder : IDisposable
     {
         public TempFolder()
         {
-            Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "prefs-tests-" + Guid.NewGuid().ToString("N"));
+            Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "hunters-tests-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(Path);
         }
 
@@ -16,6 +16,7 @@ namespace Engine.Tests.Preferences
 
         public string File(string name) => System.IO.Path.Combine(Path, name);
 
+        /// <summary>The names of the files in the folder, in ordinal order.</summary>
         public string[] Names()
         {
             string[] files = Directory.GetFiles(Path);
@@ -32,6 +33,7 @@ namespace Engine.Tests.Preferences
             }
             catch (IOException)
             {
+                // Left for the system's temporary-file cleaning.
             }
         }
     }

@@ -1,0 +1,26 @@
+using System.Globalization;
+using Newtonsoft.Json;
+
+namespace Engine
+{
+    /// <summary>
+    /// The serializer settings every JSON set-up of the engine, the modules and the game starts from, so that a
+    /// hardening made here reaches the data files, the plain records and the stored records at once: no type names
+    /// (text never chooses what is made), unknown members ignored, numbers in the invariant culture, decimals as
+    /// doubles, and a bounded nesting depth. Each set-up adds its own settings on top.
+    /// </summary>
+    public static class HardenedJson
+    {
+        /// <summary>How deep a text may nest; deeper text fails to read instead of exhausting the stack.</summary>
+        public const int MaxDepth = 64;
+
+        public static JsonSerializerSettings CreateSettings() => new()
+        {
+            TypeNameHandling = TypeNameHandling.None,
+            MissingMemberHandling = MissingMemberHandling.Ignore,
+            Culture = CultureInfo.InvariantCulture,
+            FloatParseHandling = FloatParseHandling.Double,
+            MaxDepth = MaxDepth,
+        };
+    }
+}
