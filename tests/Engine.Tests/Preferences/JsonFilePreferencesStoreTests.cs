@@ -86,7 +86,7 @@ namespace Engine.Tests.Preferences
             {
                 var store = new JsonFilePreferencesStore(m_folder.Path);
                 store.SetString("neighbour", "stays");
-                Set(store, key, value);
+                PreferenceValues.Put(store, key, value);
                 store.Save();
 
                 var reopened = new JsonFilePreferencesStore(m_folder.Path);
@@ -397,22 +397,6 @@ namespace Engine.Tests.Preferences
         public void The_default_folder_follows_the_data_home_rules(string description, string? xdg, string home, string name, string expected)
         {
             Assert.True(expected == JsonFilePreferencesStore.DefaultFolder(xdg, home, name), description);
-        }
-
-        private static void Set(IPreferencesStore store, string key, PreferenceValue value)
-        {
-            switch (value.Kind)
-            {
-                case PreferenceKind.Int:
-                    store.SetInt(key, (int)value.Int);
-                    break;
-                case PreferenceKind.Float:
-                    store.SetFloat(key, value.Float);
-                    break;
-                default:
-                    store.SetString(key, value.Text!);
-                    break;
-            }
         }
     }
 }

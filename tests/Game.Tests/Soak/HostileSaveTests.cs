@@ -14,6 +14,7 @@ using Modules.ServiceLocator;
 using Modules.Storage;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using TestKit;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -122,7 +123,7 @@ namespace Game.Tests.Soak
             var outcome = new Outcome();
             var faults = new List<string>();
             var store = new MemoryPreferencesStore();
-            foreach (KeyValuePair<string, PreferenceValue> pair in c.Values) Put(store, pair.Key, pair.Value);
+            foreach (KeyValuePair<string, PreferenceValue> pair in c.Values) PreferenceValues.Put(store, pair.Key, pair.Value);
             JObject? before = c.Values.TryGetValue(RecordKey, out PreferenceValue r) && r.Kind == PreferenceKind.String ? TryParse(r.Text!) : null;
             LevelSession? session = null;
             try
@@ -255,7 +256,7 @@ namespace Game.Tests.Soak
         private static HashSet<string> RewrittenByAStart()
         {
             var store = new MemoryPreferencesStore();
-            foreach (KeyValuePair<string, PreferenceValue> pair in s_realSave.Value) Put(store, pair.Key, pair.Value);
+            foreach (KeyValuePair<string, PreferenceValue> pair in s_realSave.Value) PreferenceValues.Put(store, pair.Key, pair.Value);
             var rewritten = new HashSet<string>(StringComparer.Ordinal) { RecordKey };
             using (new LevelSession(merges: _ => true, preferences: store))
             {
@@ -368,22 +369,6 @@ namespace Game.Tests.Soak
             var values = Copy(s_realSave.Value);
             values[RecordKey] = PreferenceValue.Of(record);
             return values;
-        }
-
-        private static void Put(MemoryPreferencesStore store, string key, PreferenceValue value)
-        {
-            switch (value.Kind)
-            {
-                case PreferenceKind.Int:
-                    store.SetInt(key, (int)value.Int);
-                    break;
-                case PreferenceKind.Float:
-                    store.SetFloat(key, value.Float);
-                    break;
-                default:
-                    store.SetString(key, value.Text!);
-                    break;
-            }
         }
     }
 }

@@ -24,17 +24,6 @@ namespace QModules.Tests.Analytics
 
         private const float Frame = 1f / 60f;
 
-        /// <summary>Frames until the start-up's task completes, or -1.</summary>
-        private static int FramesUntil(ModuleHost host, Task task, int max)
-        {
-            for (int i = 0; i <= max; i++)
-            {
-                if (task.IsCompleted) return i;
-                host.Host.Step();
-            }
-            return -1;
-        }
-
         [Theory]
         [InlineData("the default wait", 10f, 600)]
         [InlineData("whole seconds only", 10.9f, 600)]
@@ -44,7 +33,7 @@ namespace QModules.Tests.Analytics
         {
             using var host = new ModuleHost(s => s.maxWaitForInstallParameters = maxWait);
             Task start = AnalyticsModule.Initialize(null);
-            int took = FramesUntil(host, start, 1000);
+            int took = host.FramesUntil(start, 1000);
             Assert.True(Math.Abs(took - frames) <= 2, description + ": " + took + " frames");
             Assert.True(AnalyticsModule.isInitialized);
             Assert.False(AnalyticsModule.instance!.installParameters!.haveBeenReceived);
@@ -62,7 +51,7 @@ namespace QModules.Tests.Analytics
             int sdkThread = host.Sdk.ReportFromAnotherThread(FakeAttributionSdk.Organic());
             Assert.NotEqual(Environment.CurrentManagedThreadId, sdkThread);
             Assert.False(AnalyticsModule.instance!.installParameters!.haveBeenReceived); // not before the main thread's turn
-            Assert.InRange(FramesUntil(host, start, 10), 1, 2);
+            Assert.InRange(host.FramesUntil(start, 10), 1, 2);
 
             InstallParameters install = AnalyticsModule.instance.installParameters!;
             Assert.True(install.haveBeenReceived);
@@ -89,11 +78,11 @@ namespace QModules.Tests.Analytics
             Task first = AnalyticsModule.Initialize(null);
             host.Host.Step();
             host.Sdk.ReportFromAnotherThread(FakeAttributionSdk.Organic());
-            Assert.True(FramesUntil(host, first, 5) >= 0);
+            Assert.True(host.FramesUntil(first, 5) >= 0);
             host.Restart();
 
             Task second = AnalyticsModule.Initialize(null);
-            Assert.InRange(FramesUntil(host, second, 5), 0, 2);
+            Assert.InRange(host.FramesUntil(second, 5), 0, 2);
             Assert.True(host.Log.Contains(LogLevel.Info, "have install parameters been received? True"));
         }
 
@@ -102,7 +91,7 @@ namespace QModules.Tests.Analytics
         {
             using var host = new ModuleHost(s => s.enableAdjustAndroid = false);
             Task start = AnalyticsModule.Initialize(null);
-            Assert.InRange(FramesUntil(host, start, 5), 0, 2);
+            Assert.InRange(host.FramesUntil(start, 5), 0, 2);
             Assert.True(host.Log.Contains(LogLevel.Info, "Skipping Adjust Initialization"));
             Assert.Equal(0, host.Sdk.Starts);
         }
@@ -118,7 +107,7 @@ namespace QModules.Tests.Analytics
             host.Sdk.ReportFromAnotherThread(FakeAttributionSdk.Organic("First Network"));
             host.Host.Step();
             host.Sdk.ReportFromAnotherThread(FakeAttributionSdk.Organic("Second Network"));
-            int took = FramesUntil(host, start, 400);
+            int took = host.FramesUntil(start, 400);
             Assert.True(Math.Abs(took - frames) <= 2, description + ": " + took);
             host.Host.RunFrames(200);
             object? act = AnalyticsModule.GetUserData("adjust_network_act");

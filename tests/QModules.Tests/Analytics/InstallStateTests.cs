@@ -104,17 +104,6 @@ namespace QModules.Tests.Analytics
             else Assert.True(host.Log.Contains(LogLevel.Warning, "[Attribution] The stored install state is damaged"), what);
         }
 
-        /// <summary>Frames until the task completes, or -1.</summary>
-        private static int FramesUntil(ModuleHost host, Task task, int max)
-        {
-            for (int i = 0; i <= max; i++)
-            {
-                if (task.IsCompleted) return i;
-                host.Host.Step();
-            }
-            return -1;
-        }
-
         [Theory]
         [InlineData("the version reset", true)]
         [InlineData("a kill between the attribution and the save", false)]
@@ -148,7 +137,7 @@ namespace QModules.Tests.Analytics
             }
 
             Task next = AnalyticsModule.Initialize(null);
-            int took = FramesUntil(host, next, 700);
+            int took = host.FramesUntil(next, 700);
             Assert.InRange(took, 0, 5);
             Assert.True(AnalyticsModule.instance!.installParameters!.haveBeenReceived, what);
             Assert.Equal((adid, adid, "Organic"), (AdidOf(sdk!), AnalyticsModule.GetUserData("adjust_adid_init"), AnalyticsModule.GetUserData("adjust_network_init")));

@@ -126,48 +126,55 @@ namespace QModules.Tests.Buttons
             Assert.Equal("init pressed released pressed released tapped", string.Join(" ", feedback.Log));
         }
 
-        [Fact]
-        public void The_back_key_taps_the_last_enabled_button_once()
+        /// <summary>Two buttons on the back key, B enabled last (so on top); their taps are counted.</summary>
+        private sealed class BackKeyPair
         {
+            public QButtonUI B = null!;
+            public Recorder FeedbackB = null!;
+            public int TapsA, TapsB;
+        }
+
+        private BackKeyPair TwoBackKeyButtons()
+        {
+            var pair = new BackKeyPair();
             (QButtonUI a, _) = Button("A", new Vector2(-200f, 0f));
             a.m_respondToBackButton = true;
-            (QButtonUI b, Recorder feedback) = Button("B", new Vector2(200f, 0f));
+            (QButtonUI b, pair.FeedbackB) = Button("B", new Vector2(200f, 0f));
+            pair.B = b;
             b.m_respondToBackButton = true;
             a.enabled = false;
             a.enabled = true;
             b.enabled = false;
             b.enabled = true;
-            int tapsA = 0, tapsB = 0;
-            a.OnTap += () => tapsA++;
-            b.OnTap += () => tapsB++;
+            a.OnTap += () => pair.TapsA++;
+            b.OnTap += () => pair.TapsB++;
+            return pair;
+        }
+
+        [Fact]
+        public void The_back_key_taps_the_last_enabled_button_once()
+        {
+            BackKeyPair pair = TwoBackKeyButtons();
+            Recorder feedback = pair.FeedbackB;
             m_ui.Host.Step();
             feedback.Log.Clear();
             m_ui.Host.Input.SetKey(KeyCode.Escape, true);
             m_ui.Host.Step();
             m_ui.Host.Input.SetKey(KeyCode.Escape, false);
             m_ui.Host.Step();
-            Assert.Equal((0, 1), (tapsA, tapsB));
+            Assert.Equal((0, 1), (pair.TapsA, pair.TapsB));
             Assert.Equal("tapped", string.Join(" ", feedback.Log));
             Assert.NotNull(GameObject.Find(BackButtonListener.ObjectName));
             m_ui.Host.Input.SetKey(KeyCode.Escape, true);
             m_ui.Host.Step();
-            Assert.Equal((1, 1), (tapsA, tapsB));
+            Assert.Equal((1, 1), (pair.TapsA, pair.TapsB));
         }
 
         [Fact]
         public void The_back_key_on_a_button_the_pointer_holds_does_nothing_but_takes_it_off_the_stack()
         {
-            (QButtonUI a, _) = Button("A", new Vector2(-200f, 0f));
-            a.m_respondToBackButton = true;
-            (QButtonUI b, Recorder feedback) = Button("B", new Vector2(200f, 0f));
-            b.m_respondToBackButton = true;
-            a.enabled = false;
-            a.enabled = true;
-            b.enabled = false;
-            b.enabled = true;
-            int tapsA = 0, tapsB = 0;
-            a.OnTap += () => tapsA++;
-            b.OnTap += () => tapsB++;
+            BackKeyPair pair = TwoBackKeyButtons();
+            Recorder feedback = pair.FeedbackB;
             m_ui.Host.Step();
             m_ui.Pointer(new Vector2(200f, 0f), true);
             feedback.Log.Clear();
@@ -175,16 +182,16 @@ namespace QModules.Tests.Buttons
             m_ui.Host.Step();
             m_ui.Host.Input.SetKey(KeyCode.Escape, false);
             m_ui.Host.Step();
-            Assert.Equal((0, 0), (tapsA, tapsB));
-            Assert.Equal(EQButtonState.PRESSED, b.state);
+            Assert.Equal((0, 0), (pair.TapsA, pair.TapsB));
+            Assert.Equal(EQButtonState.PRESSED, pair.B.state);
             Assert.Empty(feedback.Log);
 
             // The pointer's own release still taps; the next back key goes to the button below on the stack.
             m_ui.Pointer(new Vector2(200f, 0f), false);
-            Assert.Equal((0, 1), (tapsA, tapsB));
+            Assert.Equal((0, 1), (pair.TapsA, pair.TapsB));
             m_ui.Host.Input.SetKey(KeyCode.Escape, true);
             m_ui.Host.Step();
-            Assert.Equal((1, 1), (tapsA, tapsB));
+            Assert.Equal((1, 1), (pair.TapsA, pair.TapsB));
         }
 
         [Fact]

@@ -71,6 +71,17 @@ namespace QModules.Tests.Support
             });
         }
 
+        /// <summary>Frames stepped until the task completes, or -1 when <paramref name="max"/> pass first.</summary>
+        public int FramesUntil(System.Threading.Tasks.Task task, int max)
+        {
+            for (int i = 0; i <= max; i++)
+            {
+                if (task.IsCompleted) return i;
+                Host.Step();
+            }
+            return -1;
+        }
+
         /// <summary>Ends this run (quit, as the window closing does) and starts the next over the same preferences.</summary>
         public void Restart(bool quit = true)
         {
