@@ -12,13 +12,15 @@ namespace Game.Tests.Level
     /// <summary>The scenery's promises to the renderer: art flagged opaque is opaque, and what is cut away is hidden.</summary>
     public sealed class SceneryDrawCostTests
     {
-        public static TheoryData<string> OpaqueArt() => new() { "Sky", "GroundFill", "BoardFloor" };
+        public static TheoryData<string> OpaqueArt() => new() { "Sky", "GroundFill", "BoardFloor", "FarHills solid band", "NearHills solid band" };
 
         private static Sprite ArtNamed(string name) => name switch
         {
             "Sky" => LevelArt.Shared.Sky,
             "GroundFill" => LevelArt.Shared.GroundFill,
             "BoardFloor" => new BoardArt().BoardFloor,
+            "FarHills solid band" => LevelWorld.Bands(LevelArt.Shared).farLower!,
+            "NearHills solid band" => LevelWorld.Bands(LevelArt.Shared).nearLower!,
             _ => throw new ArgumentOutOfRangeException(nameof(name), name, null),
         };
 
@@ -29,8 +31,113 @@ namespace Game.Tests.Level
             Sprite sprite = ArtNamed(name);
             Assert.True(sprite.opaque);
             Image image = sprite.texture.image;
-            int seeThrough = image.pixels.Count(p => p.a < 255);
+            // Filtering reaches half a texel past the region, into the texture around it: that must be opaque too.
+            int x0 = Math.Max(0, (int)sprite.rect.x - 1), x1 = Math.Min(image.width, (int)sprite.rect.xMax + 1);
+            int y0 = Math.Max(0, (int)sprite.rect.y - 1), y1 = Math.Min(image.height, (int)sprite.rect.yMax + 1);
+            int seeThrough = 0;
+            for (int y = y0; y < y1; y++)
+            {
+                for (int x = x0; x < x1; x++) seeThrough += image[x, y].a < 1f ? 1 : 0;
+            }
             Assert.Equal(0, seeThrough);
+        }
+
+        /// <summary>The world y of the top edge of texture row <paramref name="row"/> when the sprite's pivot stands at y = 0.</summary>
+        private static float RowTop(Sprite s, float row) => -s.pivot.y * s.size.y + (s.rect.yMax - row) / s.pixelsPerUnit;
+
+        /// <summary>The world x of the left edge of texture column <paramref name="column"/> when the sprite's pivot stands at x = 0.</summary>
+        private static float ColumnLeft(Sprite s, float column) => -s.pivot.x * s.size.x + (column - s.rect.x) / s.pixelsPerUnit;
+
+        public static TheoryData<string> Hills() => new() { "FarHills", "NearHills" };
+
+        [Theory]
+        [MemberData(nameof(Hills))]
+        public void A_hill_strip_is_drawn_as_its_rows_in_two_bands_that_keep_each_texel_in_its_place(string name)
+        {
+            LevelWorld.LayerBands bands = LevelWorld.Bands(LevelArt.Shared);
+            Sprite strip = StripNamed(name);
+            (Sprite upper, Sprite? lower) = name == "FarHills" ? (bands.farUpper, bands.farLower) : (bands.nearUpper, bands.nearLower);
+            Assert.NotNull(lower);
+            Assert.Same(strip.texture, upper.texture);
+            Assert.Same(strip.texture, lower!.texture);
+            Assert.False(upper.opaque);
+            Assert.Equal(strip.rect.x, upper.rect.x);
+            Assert.Equal(strip.rect.width, upper.rect.width);
+            Assert.Equal(strip.rect.width, lower.rect.width);
+            Assert.Equal(strip.rect.y, upper.rect.y);
+            // No row between the bands is left out or drawn twice.
+            Assert.Equal(upper.rect.yMax, lower.rect.y);
+            Assert.True(lower.rect.yMax <= strip.rect.yMax);
+            foreach (Sprite band in new[] { upper, lower })
+            {
+                Assert.Equal(RowTop(strip, band.rect.y), RowTop(band, band.rect.y), 4);
+                Assert.Equal(ColumnLeft(strip, 0f), ColumnLeft(band, 0f), 4);
+            }
+            // The solid band is most of what is left of the strip below its skyline.
+            Assert.True(lower.rect.height >= 20f, $"{name}'s solid band has {lower.rect.height} rows");
+        }
+
+        [Fact]
+        public void What_a_hill_band_leaves_out_below_lies_under_nearer_opaque_art()
+        {
+            using var game = new GameHost();
+            LevelWorld.BuildCamera();
+            LevelController level = LevelWorld.Build(LevelFixture.LevelConfig(LevelFixture.Speed), LevelArt.Shared);
+            game.Host.Step();
+            Bounds Layer(string name) => level.GetComponentsInChildren<SpriteRenderer>().First(r => r.gameObject.name == name + " Piece").bounds;
+            Bounds farSolid = Layer("LandScapes Solid"), nearSolid = Layer("LandScapesFront Solid");
+            // The far hills' cut-away rows are under the near hills' solid band, which reaches lower still.
+            Assert.True(farSolid.min.y < nearSolid.max.y, $"the far hills stop at {farSolid.min.y}, the near hills' solid band starts at {nearSolid.max.y}");
+            Assert.True(farSolid.min.y - 0.02f > nearSolid.min.y, "the far hills are cut above the near hills' solid band's bottom");
+            Assert.True(farSolid.min.y > LevelWorld.GroundY + 0.2f, $"the far hills are drawn down to {farSolid.min.y}, under the near hills");
+            // The near hills' solid band reaches into the ground's earth, whose line bumps by less than 0.1.
+            Assert.True(nearSolid.min.y < LevelWorld.GroundY - 0.1f, $"the near hills stop at {nearSolid.min.y}, above the earth");
+            Assert.True(nearSolid.min.y > -1.05f, "the near hills' rows under the earth are left out");
+        }
+
+        [Fact]
+        public void The_clouds_are_drawn_as_their_own_rectangles_that_hold_every_painted_pixel_once()
+        {
+            Sprite strip = LevelArt.Shared.Clouds;
+            Sprite[] pieces = LevelArt.Shared.CloudPieces;
+            Image image = strip.texture.image;
+            Assert.Equal(4, pieces.Length);
+            var covered = new int[image.width * image.height];
+            float area = 0f;
+            foreach (Sprite piece in pieces)
+            {
+                Assert.Same(strip.texture, piece.texture);
+                Assert.False(piece.opaque);
+                // Each texel lands where the strip puts it.
+                Assert.Equal(RowTop(strip, piece.rect.y), RowTop(piece, piece.rect.y), 4);
+                Assert.Equal(ColumnLeft(strip, piece.rect.x), ColumnLeft(piece, piece.rect.x), 4);
+                Rect r = piece.rect;
+                area += r.width * r.height;
+                for (int y = (int)r.y; y < (int)r.yMax; y++)
+                {
+                    for (int x = (int)r.x; x < (int)r.xMax; x++) covered[y * image.width + x]++;
+                }
+                // An empty texel all round (unless at the texture's edge), so the filtered edge is drawn in full.
+                for (int x = (int)r.x; x < (int)r.xMax; x++)
+                {
+                    if (r.y > 0) Assert.Equal(0f, image[x, (int)r.y].a);
+                    if (r.yMax < image.height) Assert.Equal(0f, image[x, (int)r.yMax - 1].a);
+                }
+                for (int y = (int)r.y; y < (int)r.yMax; y++)
+                {
+                    if (r.x > 0) Assert.Equal(0f, image[(int)r.x, y].a);
+                    if (r.xMax < image.width) Assert.Equal(0f, image[(int)r.xMax - 1, y].a);
+                }
+            }
+            int left = 0, twice = 0;
+            for (int i = 0; i < covered.Length; i++)
+            {
+                if (covered[i] > 1) twice++;
+                if (covered[i] == 0 && image.pixels[i].a != 0) left++;
+            }
+            Assert.Equal(0, twice);
+            Assert.Equal(0, left);
+            Assert.True(area < 0.5f * strip.rect.width * strip.rect.height, $"the clouds fill {area} of the strip's {strip.rect.width * strip.rect.height} texels");
         }
 
         public static TheoryData<string> Strips() => new() { "Clouds", "FarHills", "NearHills", "Foreground" };
@@ -80,9 +187,10 @@ namespace Game.Tests.Level
             LevelController level = LevelWorld.Build(LevelFixture.LevelConfig(LevelFixture.Speed), LevelArt.Shared);
             game.Host.Step();
             SpriteRenderer sky = level.GetComponentsInChildren<SpriteRenderer>().Single(r => r.gameObject.name == "Sky");
-            SpriteRenderer hills = level.GetLayerTransform(LayerType.LandScapes)!.GetComponentInChildren<SpriteRenderer>()!;
+            // The far hills' band drawn without blending: the sky must reach under it, and need not go below its bottom.
+            SpriteRenderer hills = level.GetComponentsInChildren<SpriteRenderer>().First(r => r.gameObject.name == "LandScapes Solid Piece");
             Bounds skyBox = sky.bounds, hillsBox = hills.bounds;
-            Assert.True(skyBox.min.y <= hillsBox.min.y + SceneryArt.FarHillsSolidHeight, $"sky ends at {skyBox.min.y}, hills are solid to {hillsBox.min.y + SceneryArt.FarHillsSolidHeight}");
+            Assert.True(skyBox.min.y <= hillsBox.max.y, $"sky ends at {skyBox.min.y}, hills are solid from {hillsBox.max.y}");
             Assert.True(skyBox.min.y > hillsBox.min.y, "the sky is drawn no lower than the hills' bottom");
             // The painted gradient keeps its scale: as many units per texture row as the whole sky stretched over 10.4.
             float unitsPerRow = skyBox.size.y / sky.sprite!.rect.height;
