@@ -64,7 +64,8 @@ namespace Game.Tests.Level
             Assert.Equal(strip.rect.x, upper.rect.x);
             Assert.Equal(strip.rect.width, upper.rect.width);
             Assert.Equal(strip.rect.width, lower.rect.width);
-            Assert.Equal(strip.rect.y, upper.rect.y);
+            // The near hills' rows above their skyline are drawn as pieces (the test of pieces holds them to it).
+            Assert.Equal(name == "FarHills" ? strip.rect.y : SceneryArt.NearHillsSkylineRow, upper.rect.y);
             // No row between the bands is left out or drawn twice.
             Assert.Equal(upper.rect.yMax, lower.rect.y);
             Assert.True(lower.rect.yMax <= strip.rect.yMax);
@@ -95,13 +96,32 @@ namespace Game.Tests.Level
             Assert.True(nearSolid.min.y > -1.05f, "the near hills' rows under the earth are left out");
         }
 
-        [Fact]
-        public void The_clouds_are_drawn_as_their_own_rectangles_that_hold_every_painted_pixel_once()
+        public static TheoryData<string> Pieces() => new() { "Clouds", "Foreground", "NearHills above the skyline" };
+
+        /// <summary>The strip, its pieces and the rows they stand for.</summary>
+        private static (Sprite strip, Sprite[] pieces, int top, int bottom) PiecesNamed(string name)
         {
-            Sprite strip = LevelArt.Shared.Clouds;
-            Sprite[] pieces = LevelArt.Shared.CloudPieces;
+            switch (name)
+            {
+                case "Clouds":
+                    return (LevelArt.Shared.Clouds, LevelArt.Shared.CloudPieces, (int)LevelArt.Shared.Clouds.rect.y, (int)LevelArt.Shared.Clouds.rect.yMax);
+                case "Foreground":
+                    return (LevelArt.Shared.Foreground, LevelWorld.ForegroundPieces(LevelArt.Shared), (int)LevelArt.Shared.Foreground.rect.y, (int)LevelArt.Shared.Foreground.rect.yMax);
+                case "NearHills above the skyline":
+                    LevelWorld.LayerBands bands = LevelWorld.Bands(LevelArt.Shared);
+                    return (LevelArt.Shared.NearHills, bands.nearTops, (int)LevelArt.Shared.NearHills.rect.y, (int)bands.nearUpper.rect.y);
+                default:
+                    throw new ArgumentOutOfRangeException(nameof(name), name, null);
+            }
+        }
+
+        [Theory]
+        [MemberData(nameof(Pieces))]
+        public void Mostly_empty_art_is_drawn_as_pieces_that_hold_every_texel_filtering_shows_once(string name)
+        {
+            (Sprite strip, Sprite[] pieces, int top, int bottom) = PiecesNamed(name);
             Image image = strip.texture.image;
-            Assert.Equal(4, pieces.Length);
+            Assert.NotEmpty(pieces);
             var covered = new int[image.width * image.height];
             float area = 0f;
             foreach (Sprite piece in pieces)
@@ -112,32 +132,34 @@ namespace Game.Tests.Level
                 Assert.Equal(RowTop(strip, piece.rect.y), RowTop(piece, piece.rect.y), 4);
                 Assert.Equal(ColumnLeft(strip, piece.rect.x), ColumnLeft(piece, piece.rect.x), 4);
                 Rect r = piece.rect;
+                Assert.True(r.y >= top && r.yMax <= bottom, $"{piece.name} reaches out of rows {top}-{bottom}");
                 area += r.width * r.height;
                 for (int y = (int)r.y; y < (int)r.yMax; y++)
                 {
                     for (int x = (int)r.x; x < (int)r.xMax; x++) covered[y * image.width + x]++;
                 }
-                // An empty texel all round (unless at the texture's edge), so the filtered edge is drawn in full.
-                for (int x = (int)r.x; x < (int)r.xMax; x++)
-                {
-                    if (r.y > 0) Assert.Equal(0f, image[x, (int)r.y].a);
-                    if (r.yMax < image.height) Assert.Equal(0f, image[x, (int)r.yMax - 1].a);
-                }
-                for (int y = (int)r.y; y < (int)r.yMax; y++)
-                {
-                    if (r.x > 0) Assert.Equal(0f, image[(int)r.x, y].a);
-                    if (r.xMax < image.width) Assert.Equal(0f, image[(int)r.xMax - 1, y].a);
-                }
             }
+            // A texel next to art (a filtered sample there shows some of it) is drawn, and none is drawn twice.
+            int x0 = (int)strip.rect.x, x1 = (int)strip.rect.xMax, y0 = (int)strip.rect.y, y1 = (int)strip.rect.yMax;
             int left = 0, twice = 0;
-            for (int i = 0; i < covered.Length; i++)
+            for (int y = top; y < bottom; y++)
             {
-                if (covered[i] > 1) twice++;
-                if (covered[i] == 0 && image.pixels[i].a != 0) left++;
+                for (int x = x0; x < x1; x++)
+                {
+                    if (covered[y * image.width + x] > 1) twice++;
+                    if (covered[y * image.width + x] > 0) continue;
+                    bool nearArt = false;
+                    for (int ny = Math.Max(y0, y - 1); ny <= Math.Min(y1 - 1, y + 1); ny++)
+                    {
+                        for (int nx = Math.Max(x0, x - 1); nx <= Math.Min(x1 - 1, x + 1); nx++) nearArt |= image[nx, ny].a > 0f;
+                    }
+                    if (nearArt) left++;
+                }
             }
             Assert.Equal(0, twice);
             Assert.Equal(0, left);
-            Assert.True(area < 0.5f * strip.rect.width * strip.rect.height, $"the clouds fill {area} of the strip's {strip.rect.width * strip.rect.height} texels");
+            float all = strip.rect.width * (bottom - top);
+            Assert.True(area < 0.6f * all, $"the pieces fill {area} of the {all} texels they stand for");
         }
 
         public static TheoryData<string> Strips() => new() { "Clouds", "FarHills", "NearHills", "Foreground" };

@@ -91,13 +91,23 @@ namespace Game.Content.World
             LayerBands bands = Bands(art);
             Duplicate(layers, "LandScapes", LayerType.LandScapes, bands.farUpper, FarHillsAt, Order.LandScapes, Factor.LandScapes);
             if (bands.farLower != null) Duplicate(layers, "LandScapes Solid", LayerType.LandScapes, bands.farLower, FarHillsAt, Order.LandScapes, Factor.LandScapes);
+            for (int i = 0; i < bands.nearTops.Length; i++)
+            {
+                Duplicate(layers, "LandScapesFront Top " + i.ToString(CultureInfo.InvariantCulture), LayerType.LandScapesFront, bands.nearTops[i], NearHillsAt,
+                    Order.LandScapesFront, Factor.LandScapesFront, art.NearHills.size.x);
+            }
             Duplicate(layers, "LandScapesFront", LayerType.LandScapesFront, bands.nearUpper, NearHillsAt, Order.LandScapesFront, Factor.LandScapesFront);
             if (bands.nearLower != null)
             {
                 Duplicate(layers, "LandScapesFront Solid", LayerType.LandScapesFront, bands.nearLower, NearHillsAt, Order.LandScapesFront, Factor.LandScapesFront);
             }
             BuildGround(layers, art);
-            Duplicate(layers, "ForeGround_1", LayerType.ForeGround_1, art.Foreground, new Vector3(-3.2f, GroundY - 0.5f), Order.Foreground, Factor.Foreground);
+            Sprite[] front = ForegroundPieces(art);
+            for (int i = 0; i < front.Length; i++)
+            {
+                Duplicate(layers, i == 0 ? "ForeGround_1" : "ForeGround_1 " + i.ToString(CultureInfo.InvariantCulture), LayerType.ForeGround_1, front[i],
+                    new Vector3(-3.2f, GroundY - 0.5f), Order.Foreground, Factor.Foreground, art.Foreground.size.x);
+            }
 
             GroundCaster caster = new GameObject("GroundCaster", root.transform).AddComponent<GroundCaster>();
             caster.transform.position = new Vector3(0f, GroundY + 3f, 0f);
@@ -179,8 +189,18 @@ namespace Game.Content.World
         /// <summary>Room left between a cut and the edge of the opaque art that hides what is cut away.</summary>
         private const float HiddenMargin = 0.04f;
 
-        /// <summary>The hill strips as drawn: a blended upper band and, below it, a solid band drawn without blending.</summary>
-        public readonly record struct LayerBands(Sprite farUpper, Sprite? farLower, Sprite nearUpper, Sprite? nearLower);
+        /// <summary>
+        /// The hill strips as drawn: a blended upper band and, below it, a solid band drawn without blending; above the
+        /// near hills' skyline, only the rectangles of their trees and bushes.
+        /// </summary>
+        public readonly record struct LayerBands(Sprite farUpper, Sprite? farLower, Sprite[] nearTops, Sprite nearUpper, Sprite? nearLower);
+
+        /// <summary>Columns closer than this make one piece: a piece more costs a draw, a few empty columns little.</summary>
+        private const int PieceGap = 8;
+
+        /// <summary>The foreground's tufts, stones and flowers as pieces of their own: most of the strip is empty.</summary>
+        public static Sprite[] ForegroundPieces(LevelArt art) =>
+            StripCuts.ColumnPieces(art.Foreground, (int)art.Foreground.rect.y, (int)art.Foreground.rect.yMax, PieceGap, "Foreground");
 
         /// <summary>
         /// Each hill strip's solid rows drawn without blending, and only down to where nearer opaque art hides them:
@@ -194,7 +214,10 @@ namespace Game.Content.World
             float nearSolidTop = RowTopY(near, NearHillsAt.y, nearFrom);
             (Sprite nearUpper, Sprite? nearLower) = StripCuts.Bands(near, nearFrom, RowAt(near, NearHillsAt.y, EarthCoversBelow - HiddenMargin));
             (Sprite farUpper, Sprite? farLower) = StripCuts.Bands(far, StripCuts.OpaqueFrom(far), RowAt(far, FarHillsAt.y, nearSolidTop - HiddenMargin));
-            return new LayerBands(farUpper, farLower, nearUpper, nearLower);
+            int top = (int)nearUpper.rect.y, skyline = Math.Clamp(SceneryArt.NearHillsSkylineRow, top, (int)nearUpper.rect.yMax - 1);
+            Sprite[] nearTops = skyline > top ? StripCuts.ColumnPieces(nearUpper, top, skyline, PieceGap, near.name + " top") : Array.Empty<Sprite>();
+            if (skyline > top) nearUpper = StripCuts.Region(nearUpper, (int)nearUpper.rect.x, skyline, (int)nearUpper.rect.width, (int)nearUpper.rect.yMax - skyline, near.name);
+            return new LayerBands(farUpper, farLower, nearTops, nearUpper, nearLower);
         }
 
         /// <summary>The world y of the top edge of texture row <paramref name="row"/> of a sprite whose pivot is at <paramref name="y"/>.</summary>

@@ -218,6 +218,12 @@ namespace Game.Content.World
             return ToStripSprite(p.image, "FarHills", new Vector2(0f, 0f), PixelsPerUnit * k);
         }
 
+        /// <summary>
+        /// The near hills' texture row (at the half density they are kept at) above which only the trees and bushes
+        /// are painted: their skyline's highest point is 310 - 46 - 22 reference pixels from the top, its outline 5 more.
+        /// </summary>
+        public const int NearHillsSkylineRow = (310 - 46 - 22 - 5) / 2 - 1;
+
         /// <summary>Greener, closer hills with round bushes and two trees.</summary>
         public static Sprite NearHills()
         {

@@ -61,5 +61,64 @@ namespace Game.Content.World
             Sprite? lower = bottom > from ? Region(strip, x, from, width, bottom - from, strip.name + " (solid)", opaque: true) : null;
             return (upper, lower);
         }
+
+        /// <summary>
+        /// The art of the strip's rows from <paramref name="top"/> to <paramref name="bottom"/> as pieces of their own:
+        /// the runs of columns that hold art (runs closer than <paramref name="minGap"/> columns make one), each over
+        /// the rows its art holds, with one empty texel kept around it inside those rows for the filtered edge. Every
+        /// painted texel of the rows lies in exactly one piece; the empty rest need not be blended across the view.
+        /// </summary>
+        public static Sprite[] ColumnPieces(Sprite strip, int top, int bottom, int minGap, string name)
+        {
+            if (minGap < 3) throw new ArgumentOutOfRangeException(nameof(minGap), minGap, "the margins of two pieces would meet");
+            Image image = strip.texture.image;
+            int x0 = (int)strip.rect.x, x1 = (int)strip.rect.xMax;
+            // Filtering of the last rows reaches into the row below, which drawn art may hold (the band that follows).
+            int reach = Math.Min(bottom + 1, (int)strip.rect.yMax);
+            var pieces = new System.Collections.Generic.List<Sprite>();
+            int x = x0;
+            while (x < x1)
+            {
+                while (x < x1 && ColumnIsEmpty(image, x, top, reach)) x++;
+                if (x == x1) break;
+                int start = x, end = x + 1, gap = 0;
+                for (x = end; x < x1 && gap < minGap; x++)
+                {
+                    if (ColumnIsEmpty(image, x, top, reach)) gap++;
+                    else
+                    {
+                        gap = 0;
+                        end = x + 1;
+                    }
+                }
+                x = end;
+                int first = bottom, last = top;
+                for (int y = top; y < reach; y++)
+                {
+                    ReadOnlySpan<Color32> row = image.Row(y);
+                    for (int c = start; c < end; c++)
+                    {
+                        if (row[c].a == 0) continue;
+                        first = Math.Min(first, y);
+                        last = Math.Max(last, y + 1);
+                        break;
+                    }
+                }
+                int left = Math.Max(x0, start - 1), right = Math.Min(x1, end + 1);
+                int from = Math.Max(top, first - 1), to = Math.Min(bottom, last + 1);
+                if (to <= from) continue;
+                pieces.Add(Region(strip, left, from, right - left, to - from, name + " " + pieces.Count.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            }
+            return pieces.ToArray();
+        }
+
+        private static bool ColumnIsEmpty(Image image, int x, int top, int bottom)
+        {
+            for (int y = top; y < bottom; y++)
+            {
+                if (image.pixels[y * image.width + x].a != 0) return false;
+            }
+            return true;
+        }
     }
 }
