@@ -12,7 +12,7 @@ namespace Game.Tests.Level
     {
         private static Sprite Strip(float widthUnits) => Sprite.Create(new Texture2D(new Image((int)(widthUnits * 10f), 10)), 10f);
 
-        private static (ParallaxDuplicateLayerController layer, SpriteRenderer first) DuplicateLayer(float width, float factor)
+        private static (ParallaxDuplicateLayerController layer, SpriteRenderer first) DuplicateLayer(float width, float factor, float period = 0f)
         {
             var layer = new GameObject("Layer");
             layer.SetActive(false);
@@ -21,7 +21,7 @@ namespace Game.Tests.Level
             SpriteRenderer r = piece.AddComponent<SpriteRenderer>();
             r.sprite = Strip(width);
             var controller = layer.AddComponent<ParallaxDuplicateLayerController>();
-            controller.Author(r, LayerType.Clouds, factor);
+            controller.Author(r, LayerType.Clouds, factor, period);
             layer.SetActive(true);
             return (controller, r);
         }
@@ -60,6 +60,21 @@ namespace Game.Tests.Level
             Assert.Equal(second.transform.localPosition.x + 6f, first.transform.localPosition.x, 4);
             Assert.Equal(2, layer.transform.childCount);
             Assert.Equal(1f, layer.Speed);
+        }
+
+        [Fact]
+        public void A_piece_of_a_wider_pattern_repeats_at_the_pattern_width_not_its_own()
+        {
+            using var game = new GameHost();
+            LevelWorld.BuildCamera();
+            // One cloud 1 wide of a pattern 6.4 wide, its left edge at local x -2.5.
+            var (layer, first) = DuplicateLayer(1f, 1f, 6.4f);
+            game.Host.Step();
+            SpriteRenderer second = layer.transform.GetChild(1).GetComponent<SpriteRenderer>()!;
+            Assert.Equal(6.4f, second.transform.localPosition.x - first.transform.localPosition.x, 4);
+            // Once the first copy is wholly off the left edge (right edge -1.5 past -2.8125), it goes 6.4 after the second.
+            for (int i = 0; i < 14; i++) layer.OnUpdate(-0.1f);
+            Assert.Equal(second.transform.localPosition.x + 6.4f, first.transform.localPosition.x, 4);
         }
 
         [Fact]

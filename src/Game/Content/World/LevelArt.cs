@@ -32,6 +32,7 @@ namespace Game.Content.World
             Sky = sky!;
             Sun = sun!;
             Clouds = clouds!;
+            CloudPieces = SceneryArt.CloudPieces(Clouds);
             FarHills = far!;
             NearHills = near!;
             GroundFill = fill!;
@@ -48,6 +49,9 @@ namespace Game.Content.World
         public Sprite Sky { get; }
         public Sprite Sun { get; }
         public Sprite Clouds { get; }
+
+        /// <summary>The cloud strip's clouds, each its own rectangle of the strip's texture.</summary>
+        public Sprite[] CloudPieces { get; }
         public Sprite FarHills { get; }
         public Sprite NearHills { get; }
         public Sprite GroundFill { get; }

@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using Engine;
 using Engine.UI;
 using Game.Configs;
@@ -82,11 +83,31 @@ namespace Game.Content.World
             Transform layers = new GameObject("Parallax", root.transform).transform;
 
             BuildSky(layers, art);
-            Duplicate(layers, "Clouds", LayerType.Clouds, art.Clouds, new Vector3(-3.2f, 2.55f), Order.Clouds, Factor.Clouds);
-            Duplicate(layers, "LandScapes", LayerType.LandScapes, art.FarHills, new Vector3(-3.2f, FarHillsY), Order.LandScapes, Factor.LandScapes);
-            Duplicate(layers, "LandScapesFront", LayerType.LandScapesFront, art.NearHills, new Vector3(-3.2f, -1.05f), Order.LandScapesFront, Factor.LandScapesFront);
+            for (int i = 0; i < art.CloudPieces.Length; i++)
+            {
+                Duplicate(layers, i == 0 ? "Clouds" : "Clouds " + i.ToString(CultureInfo.InvariantCulture), LayerType.Clouds, art.CloudPieces[i], CloudsAt,
+                    Order.Clouds, Factor.Clouds, art.Clouds.size.x);
+            }
+            LayerBands bands = Bands(art);
+            Duplicate(layers, "LandScapes", LayerType.LandScapes, bands.farUpper, FarHillsAt, Order.LandScapes, Factor.LandScapes);
+            if (bands.farLower != null) Duplicate(layers, "LandScapes Solid", LayerType.LandScapes, bands.farLower, FarHillsAt, Order.LandScapes, Factor.LandScapes);
+            for (int i = 0; i < bands.nearTops.Length; i++)
+            {
+                Duplicate(layers, "LandScapesFront Top " + i.ToString(CultureInfo.InvariantCulture), LayerType.LandScapesFront, bands.nearTops[i], NearHillsAt,
+                    Order.LandScapesFront, Factor.LandScapesFront, art.NearHills.size.x);
+            }
+            Duplicate(layers, "LandScapesFront", LayerType.LandScapesFront, bands.nearUpper, NearHillsAt, Order.LandScapesFront, Factor.LandScapesFront);
+            if (bands.nearLower != null)
+            {
+                Duplicate(layers, "LandScapesFront Solid", LayerType.LandScapesFront, bands.nearLower, NearHillsAt, Order.LandScapesFront, Factor.LandScapesFront);
+            }
             BuildGround(layers, art);
-            Duplicate(layers, "ForeGround_1", LayerType.ForeGround_1, art.Foreground, new Vector3(-3.2f, GroundY - 0.5f), Order.Foreground, Factor.Foreground);
+            Sprite[] front = ForegroundPieces(art);
+            for (int i = 0; i < front.Length; i++)
+            {
+                Duplicate(layers, i == 0 ? "ForeGround_1" : "ForeGround_1 " + i.ToString(CultureInfo.InvariantCulture), LayerType.ForeGround_1, front[i],
+                    new Vector3(-3.2f, GroundY - 0.5f), Order.Foreground, Factor.Foreground, art.Foreground.size.x);
+            }
 
             GroundCaster caster = new GameObject("GroundCaster", root.transform).AddComponent<GroundCaster>();
             caster.transform.position = new Vector3(0f, GroundY + 3f, 0f);
@@ -157,6 +178,62 @@ namespace Game.Content.World
         /// <summary>The far hills' bottom edge.</summary>
         private const float FarHillsY = -0.85f;
 
+        private static readonly Vector3 CloudsAt = new(-3.2f, 2.55f), FarHillsAt = new(-3.2f, FarHillsY), NearHillsAt = new(-3.2f, -1.05f);
+
+        /// <summary>
+        /// How far below the ground line its earth surely covers the view across: the line's bumps and their curves
+        /// stay well within it.
+        /// </summary>
+        private const float EarthCoversBelow = GroundY - 0.2f;
+
+        /// <summary>Room left between a cut and the edge of the opaque art that hides what is cut away.</summary>
+        private const float HiddenMargin = 0.04f;
+
+        /// <summary>
+        /// The hill strips as drawn: a blended upper band and, below it, a solid band drawn without blending; above the
+        /// near hills' skyline, only the rectangles of their trees and bushes.
+        /// </summary>
+        public readonly record struct LayerBands(Sprite farUpper, Sprite? farLower, Sprite[] nearTops, Sprite nearUpper, Sprite? nearLower);
+
+        /// <summary>Columns closer than this make one piece: a piece more costs a draw, a few empty columns little.</summary>
+        private const int PieceGap = 8;
+
+        /// <summary>The foreground's tufts, stones and flowers as pieces of their own: most of the strip is empty.</summary>
+        public static Sprite[] ForegroundPieces(LevelArt art) =>
+            StripCuts.ColumnPieces(art.Foreground, (int)art.Foreground.rect.y, (int)art.Foreground.rect.yMax, PieceGap, "Foreground");
+
+        /// <summary>
+        /// Each hill strip's solid rows drawn without blending, and only down to where nearer opaque art hides them:
+        /// the near hills' solid band hides the far hills' lower part, and the ground's earth the near hills'. All
+        /// scroll sideways only, so what hides what stays put.
+        /// </summary>
+        public static LayerBands Bands(LevelArt art)
+        {
+            Sprite near = art.NearHills, far = art.FarHills;
+            int nearFrom = StripCuts.OpaqueFrom(near);
+            float nearSolidTop = RowTopY(near, NearHillsAt.y, nearFrom);
+            (Sprite nearUpper, Sprite? nearLower) = StripCuts.Bands(near, nearFrom, RowAt(near, NearHillsAt.y, EarthCoversBelow - HiddenMargin));
+            (Sprite farUpper, Sprite? farLower) = StripCuts.Bands(far, StripCuts.OpaqueFrom(far), RowAt(far, FarHillsAt.y, nearSolidTop - HiddenMargin));
+            int top = (int)nearUpper.rect.y, skyline = Math.Clamp(SceneryArt.NearHillsSkylineRow, top, (int)nearUpper.rect.yMax - 1);
+            Sprite[] nearTops = skyline > top ? StripCuts.ColumnPieces(nearUpper, top, skyline, PieceGap, near.name + " top") : Array.Empty<Sprite>();
+            if (skyline > top) nearUpper = StripCuts.Region(nearUpper, (int)nearUpper.rect.x, skyline, (int)nearUpper.rect.width, (int)nearUpper.rect.yMax - skyline, near.name);
+            return new LayerBands(farUpper, farLower, nearTops, nearUpper, nearLower);
+        }
+
+        /// <summary>The world y of the top edge of texture row <paramref name="row"/> of a sprite whose pivot is at <paramref name="y"/>.</summary>
+        private static float RowTopY(Sprite s, float y, int row)
+        {
+            float bottom = y - s.pivot.y * s.size.y;
+            return bottom + (s.rect.yMax - row) / s.pixelsPerUnit;
+        }
+
+        /// <summary>The first texture row whose top edge lies at or below world <paramref name="worldY"/>.</summary>
+        private static int RowAt(Sprite s, float y, float worldY)
+        {
+            float bottom = y - s.pivot.y * s.size.y;
+            return (int)MathF.Ceiling(s.rect.yMax - (worldY - bottom) * s.pixelsPerUnit);
+        }
+
         /// <summary>The sky's top edge and its height as painted, stretched over the view.</summary>
         private const float SkyTop = 5.2f, SkyHeight = 10.4f;
 
@@ -189,7 +266,7 @@ namespace Game.Content.World
             r.sortingOrder = Order.Sun;
         }
 
-        private static void Duplicate(Transform layers, string name, LayerType type, Sprite sprite, Vector3 at, int order, float factor)
+        private static void Duplicate(Transform layers, string name, LayerType type, Sprite sprite, Vector3 at, int order, float factor, float period = 0f)
         {
             var layer = new GameObject(name, layers);
             var piece = new GameObject(name + " Piece", layer.transform);
@@ -197,7 +274,7 @@ namespace Game.Content.World
             SpriteRenderer r = piece.AddComponent<SpriteRenderer>();
             r.sprite = sprite;
             r.sortingOrder = order;
-            layer.AddComponent<ParallaxDuplicateLayerController>().Author(r, type, factor);
+            layer.AddComponent<ParallaxDuplicateLayerController>().Author(r, type, factor, period);
         }
 
         private static void BuildGround(Transform layers, LevelArt art)

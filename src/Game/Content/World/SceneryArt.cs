@@ -123,19 +123,65 @@ namespace Game.Content.World
             p.Fill(Shape.Subtract(body, body.Offset(new Vector2(0, -14 * size))), Toon.Hex("D6E9F7"));
         }
 
+        /// <summary>Where each cloud of the strip is painted, at the reference density: its corner and its size.</summary>
+        private static readonly (Vector2 at, int variant, float size)[] s_stripClouds =
+        {
+            (new Vector2(30, 40), 0, 1f),
+            (new Vector2(470, 250), 1, 0.8f),
+            (new Vector2(760, 30), 1, 0.62f),
+            (new Vector2(930, 330), 0, 0.9f),
+        };
+
+        /// <summary>The cloud strip's density against the reference: soft shapes read the same at half of it.</summary>
+        private const float CloudStripScale = 0.5f;
+
         /// <summary>
         /// A strip of clouds at different heights and sizes, none crossing the strip's edges. Soft shapes read the
         /// same at half density, which halves the strip's pixels twice over.
         /// </summary>
         public static Sprite CloudStrip()
         {
-            const float k = 0.5f;
+            const float k = CloudStripScale;
             var p = new Painter((int)(StripWidth * k), (int)(640 * k));
-            PaintCloud(p, new Vector2(30, 40) * k, 0, 1f * k);
-            PaintCloud(p, new Vector2(470, 250) * k, 1, 0.8f * k);
-            PaintCloud(p, new Vector2(760, 30) * k, 1, 0.62f * k);
-            PaintCloud(p, new Vector2(930, 330) * k, 0, 0.9f * k);
+            foreach ((Vector2 at, int variant, float size) in s_stripClouds) PaintCloud(p, at * k, variant, size * k);
             return ToStripSprite(p.image, "Clouds", new Vector2(0f, 0.5f), PixelsPerUnit * k);
+        }
+
+        /// <summary>
+        /// The cloud strip's clouds as sprites of their own rectangles (what they painted, one empty texel around for
+        /// the filtered edge), each placed where the strip places it: most of the strip is sky, which the software
+        /// renderer would otherwise blend in full across the view.
+        /// </summary>
+        public static Sprite[] CloudPieces(Sprite strip)
+        {
+            Image image = strip.texture.image;
+            var pieces = new Sprite[s_stripClouds.Length];
+            for (int i = 0; i < pieces.Length; i++)
+            {
+                (Vector2 at, _, float size) = s_stripClouds[i];
+                // A cloud paints inside the single cloud's canvas (360x180) at its size.
+                float k = CloudStripScale;
+                int x0 = Math.Max(0, (int)MathF.Floor(at.x * k)), y0 = Math.Max(0, (int)MathF.Floor(at.y * k));
+                int x1 = Math.Min(image.width, (int)MathF.Ceiling((at.x + 360f * size) * k)), y1 = Math.Min(image.height, (int)MathF.Ceiling((at.y + 180f * size) * k));
+                int left = x1, right = x0, top = y1, bottom = y0;
+                for (int y = y0; y < y1; y++)
+                {
+                    for (int x = x0; x < x1; x++)
+                    {
+                        if (image[x, y].a == 0f) continue;
+                        left = Math.Min(left, x);
+                        right = Math.Max(right, x + 1);
+                        top = Math.Min(top, y);
+                        bottom = Math.Max(bottom, y + 1);
+                    }
+                }
+                left = Math.Max(0, left - 1);
+                top = Math.Max(0, top - 1);
+                right = Math.Min(image.width, right + 1);
+                bottom = Math.Min(image.height, bottom + 1);
+                pieces[i] = StripCuts.Region(strip, left, top, right - left, bottom - top, "Cloud piece " + i.ToString(CultureInfo.InvariantCulture));
+            }
+            return pieces;
         }
 
         private static Shape Union(params Shape[] shapes)
@@ -171,6 +217,12 @@ namespace Game.Content.World
             p.Stroke(hills, 6f * k, Toon.Hex("C7EBD0"));
             return ToStripSprite(p.image, "FarHills", new Vector2(0f, 0f), PixelsPerUnit * k);
         }
+
+        /// <summary>
+        /// The near hills' texture row (at the half density they are kept at) above which only the trees and bushes
+        /// are painted: their skyline's highest point is 310 - 46 - 22 reference pixels from the top, its outline 5 more.
+        /// </summary>
+        public const int NearHillsSkylineRow = (310 - 46 - 22 - 5) / 2 - 1;
 
         /// <summary>Greener, closer hills with round bushes and two trees.</summary>
         public static Sprite NearHills()

@@ -5,7 +5,8 @@ namespace Game.Controllers.Level
 {
     /// <summary>
     /// An endless strip of two copies of one sprite: the layer moves by its factor times the level's velocity, and
-    /// a copy wholly off the left edge of the screen jumps one width to the right of the other.
+    /// a copy wholly off the left edge of the screen jumps one width to the right of the other. A piece narrower than
+    /// the pattern it belongs to (one cloud of a strip of clouds) repeats at the pattern's width instead.
     /// </summary>
     public sealed class ParallaxDuplicateLayerController : Behaviour, IParallaxLayer
     {
@@ -16,10 +17,13 @@ namespace Game.Controllers.Level
         private SpriteRenderer? _nextRenderer;
         private readonly Queue<SpriteRenderer> _renderersQueue = new(2);
         private Camera? _camera;
+        private float _period;
 
-        public void Author(SpriteRenderer renderer, LayerType layerType, float speed)
+        /// <param name="period">The distance between the copies; 0 for the sprite's own width.</param>
+        public void Author(SpriteRenderer renderer, LayerType layerType, float speed, float period = 0f)
         {
             _renderer = renderer;
+            _period = period > 0f ? period : 0f;
             _layerType = layerType;
             // Negative factors are refused as the editor refuses them.
             parallaxSpeed = speed < 0f ? 0f : speed;
@@ -37,10 +41,12 @@ namespace Game.Controllers.Level
         {
             if (_renderer == null) return;
             _nextRenderer = Duplicate(_renderer);
-            _nextRenderer.transform.localPosition = _renderer.transform.localPosition + new Vector3(_renderer.bounds.size.x, 0f, 0f);
+            _nextRenderer.transform.localPosition = _renderer.transform.localPosition + new Vector3(Period(_renderer), 0f, 0f);
             _renderersQueue.Enqueue(_renderer);
             _renderersQueue.Enqueue(_nextRenderer);
         }
+
+        private float Period(SpriteRenderer r) => _period > 0f ? _period : r.bounds.size.x;
 
         private SpriteRenderer Duplicate(SpriteRenderer original)
         {
@@ -64,7 +70,7 @@ namespace Game.Controllers.Level
             if (_camera.WorldToScreenPoint(b.center + b.extents).x > 0f) return;
             _renderersQueue.Dequeue();
             SpriteRenderer next = _renderersQueue.Peek();
-            head.transform.localPosition = next.transform.localPosition + new Vector3(b.size.x, 0f, 0f);
+            head.transform.localPosition = next.transform.localPosition + new Vector3(Period(head), 0f, 0f);
             _renderersQueue.Enqueue(head);
         }
     }
