@@ -2,8 +2,6 @@ using Engine;
 using Engine.Desktop;
 using Game.Controllers.Enemies;
 using Game.GamePlay.Actions;
-using Modules.EventBus;
-using Modules.ServiceLocator;
 
 namespace Hunters
 {
@@ -11,30 +9,18 @@ namespace Hunters
     /// The --frame-stats option's phase labels: marks the host's frame-cost meter when the road moves, waits on the
     /// board, fights (a fight against a boss apart) and ends, so each reported window belongs to one phase.
     /// </summary>
-    internal sealed class FrameCostPhases : Behaviour
+    internal sealed class FrameCostPhases : RoadListener
     {
         private static FrameCostMeter? s_meter;
-
-        private ISubscription? _actions;
 
         public static void Configure(FrameCostMeter meter) => s_meter = meter;
 
         public static void Install()
         {
-            if (s_meter == null) return;
-            var go = new GameObject("[Bench] Frame Cost Phases");
-            DontDestroyOnLoad(go);
-            go.AddComponent<FrameCostPhases>();
+            if (s_meter != null) Install<FrameCostPhases>("[Bench] Frame Cost Phases");
         }
 
-        protected override void OnDestroy() => _actions?.Unsubscribe();
-
-        protected override void Update()
-        {
-            if (_actions == null && Services.Get<IEventBus>() is { } bus) _actions = bus.Subscribe<ActionChangeEventData>(OnAction);
-        }
-
-        private static void OnAction(ActionChangeEventData message)
+        protected override void OnAction(ActionChangeEventData message)
         {
             if (!message.Started || s_meter == null) return;
             switch (message.ActionType)

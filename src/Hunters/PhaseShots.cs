@@ -8,8 +8,6 @@ using Game.Controllers;
 using Game.Controllers.Enemies;
 using Game.GamePlay.Actions;
 using Game.GamePlay.Facade;
-using Modules.EventBus;
-using Modules.ServiceLocator;
 using QModules.UserConsent;
 
 namespace Hunters
@@ -21,7 +19,7 @@ namespace Hunters
     /// level's end. Each shot waits for its phase's state, not for a number of frames, so a slow window (whose frames
     /// are long while the game's timers run in seconds) still catches it.
     /// </summary>
-    internal sealed class PhaseShots : Behaviour
+    internal sealed class PhaseShots : RoadListener
     {
         private const int PopupFrames = 12;
         private const int SettleFrames = 10;
@@ -33,7 +31,6 @@ namespace Hunters
 
         private readonly HashSet<string> _taken = new();
         private readonly Dictionary<string, int> _heldFor = new();
-        private ISubscription? _actions;
         private ActionType? _action;
         private int _actionFrame;
         private bool _consentSeen;
@@ -51,16 +48,12 @@ namespace Hunters
         {
             if (s_capture == null) return;
             Directory.CreateDirectory(s_folder);
-            var go = new GameObject("[Test] Phase Shots");
-            DontDestroyOnLoad(go);
-            go.AddComponent<PhaseShots>();
+            Install<PhaseShots>("[Test] Phase Shots");
         }
-
-        protected override void OnDestroy() => _actions?.Unsubscribe();
 
         protected override void Update()
         {
-            if (_actions == null && Services.Get<IEventBus>() is { } bus) _actions = bus.Subscribe<ActionChangeEventData>(OnAction);
+            base.Update();
             _capturedThisFrame = false;
             if (_quitAtFrame > 0)
             {
@@ -153,7 +146,7 @@ namespace Hunters
             return false;
         }
 
-        private void OnAction(ActionChangeEventData message)
+        protected override void OnAction(ActionChangeEventData message)
         {
             if (!message.Started) return;
             _action = message.ActionType;

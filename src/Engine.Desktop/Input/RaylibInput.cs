@@ -14,7 +14,6 @@ namespace Engine.Desktop
     public sealed class RaylibInput : IInputBackend, IDisposable
     {
         private static readonly MouseButton[] s_buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
-        // The raw event counter numbers buttons left, right, middle as s_buttons does.
         private const int MaxRaylibKey = 512;
 
         private readonly RaylibGraphics m_graphics;
@@ -24,6 +23,7 @@ namespace Engine.Desktop
         private readonly int[] m_keyPresses = new int[(int)KeyCode.Count];
         private readonly PressTimeline[] m_buttonTimelines = new PressTimeline[3];
         private readonly PressReconciler[] m_buttonReconcilers = new PressReconciler[3];
+        // The raw event counter numbers buttons left, right, middle as s_buttons does.
         private readonly int[] m_rawPresses = new int[XInputPresses.Buttons];
         private readonly XInputPresses? m_raw;
 

@@ -164,7 +164,7 @@ namespace Engine
             Audio.Update();
             // A scene loaded just now has not run Start or an update: its first frame drawn is the next one.
             if (DrawsFrames) Renderer.RenderFrame(sceneLoaded);
-            else UI.UIRuntime.Current.UpdateWithoutDrawing();
+            else Canvases.UpdateWithoutDrawing();
             Scheduler.Run(FramePhase.EndOfFrame);
         }
 

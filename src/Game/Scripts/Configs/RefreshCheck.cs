@@ -67,8 +67,7 @@ namespace Game.Configs
             Replace(ref value, authored, field, "is " + Text(value));
         }
 
-        /// <summary>A range whose ends must lie within the editor's bounds (a throw's spread: far outside, a projectile
-        /// flies so fast that each physics step of the level takes minutes).</summary>
+        /// <summary>A range whose ends must lie within the editor's bounds (a throw's spread).</summary>
         public void Within(ref Vector2 value, Vector2 authored, float min, float max, string field)
         {
             if (float.IsFinite(value.x) && float.IsFinite(value.y) && value.x >= min && value.y <= max && value.x <= max && value.y >= min) return;

@@ -89,7 +89,7 @@ namespace Game.Controllers
         private static bool AlreadyStartedIn(GameMode stored, GameMode wanted)
         {
             if (wanted != GameMode.Merge || stored == GameMode.Bow) return false;
-            if (stored != GameMode.None) Debug.LogWarning($"[Game] The stored game mode {(int)stored} is no game mode; the saved progress is kept.");
+            if (stored != GameMode.None) Debug.LogWarning(FormattableString.Invariant($"[Game] The stored game mode {(int)stored} is no game mode; the saved progress is kept."));
             return true;
         }
 

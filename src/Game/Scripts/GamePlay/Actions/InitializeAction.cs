@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Threading;
 using System.Threading.Tasks;
@@ -43,7 +44,7 @@ namespace Game.GamePlay.Actions
                 // A damaged record must not cost the level: a type no character has is an empty slot, as on the board.
                 if (!slot.CanPlace(entry.PlayerType))
                 {
-                    Debug.LogWarning($"[Level] Level slot {i} holds no character of type {(int)entry.PlayerType}; it starts empty.");
+                    Debug.LogWarning(FormattableString.Invariant($"[Level] Level slot {i} holds no character of type {(int)entry.PlayerType}; it starts empty."));
                     continue;
                 }
                 BaseGamePlayer player = slot.AddPlayer(entry.PlayerType);

@@ -36,11 +36,11 @@ namespace Game.GamePlay.PlayerProgress
                 // The bow mode writes level 0; nothing writes a negative one.
                 if (slot.UpgradeLevel < 0)
                 {
-                    mended.Add($"Players[{i}].UpgradeLevel {Text(slot.UpgradeLevel)} became 1");
+                    mended.Add("Players[" + Text(i) + $"].UpgradeLevel {Text(slot.UpgradeLevel)} became 1");
                     slot.UpgradeLevel = 1;
                 }
                 if (slot.BowStats != null && slot.BowStats.RemoveAll(static s => s == null) > 0)
-                    mended.Add($"Players[{i}].BowStats had empty entries, dropped");
+                    mended.Add("Players[" + Text(i) + "].BowStats had empty entries, dropped");
             }
             MendBoardRows(data.Slots, mended);
             return mended;
