@@ -13,6 +13,12 @@ namespace Game.Configs
     /// </summary>
     public class GameLevelConfig : BaseGameDataConfig
     {
+        /// <summary>
+        /// Four times the authored pace. Faster, the world carries a wave past the row before the fight stops it
+        /// (the bot's levels were lost with the enemy behind the fighters); far faster, positions leave float range.
+        /// </summary>
+        public const float MaxParallaxSpeed = 10f;
+
         private float _parallaxSpeed;
 
         [JsonIgnore]
@@ -42,6 +48,6 @@ namespace Game.Configs
 
         /// <summary>A speed below 0 runs the world backwards, away from every wave: the level never reaches its fight.</summary>
         protected override void CheckValues(RefreshCheck check, BaseGameDataConfig authored) =>
-            check.NotNegative(ref _parallaxSpeed, ((GameLevelConfig)authored)._parallaxSpeed, nameof(_parallaxSpeed));
+            check.Within(ref _parallaxSpeed, ((GameLevelConfig)authored)._parallaxSpeed, 0f, MaxParallaxSpeed, nameof(_parallaxSpeed));
     }
 }

@@ -54,6 +54,13 @@ namespace Game.Configs
             Replace(ref value, authored, field, "is " + value.ToString(CultureInfo.InvariantCulture) + ", not above 0");
         }
 
+        /// <summary>An amount the game can only use within bounds: finite, from <paramref name="min"/> to <paramref name="max"/>.</summary>
+        public void Within(ref float value, float authored, float min, float max, string field)
+        {
+            if (float.IsFinite(value) && value >= min && value <= max) return;
+            Replace(ref value, authored, field, "is " + Text(value) + ", outside " + Text(min) + " to " + Text(max));
+        }
+
         public void Finite(ref Vector2 value, Vector2 authored, string field)
         {
             if (float.IsFinite(value.x) && float.IsFinite(value.y)) return;
