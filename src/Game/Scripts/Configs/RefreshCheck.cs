@@ -7,7 +7,8 @@ namespace Game.Configs
 {
     /// <summary>
     /// The check of an asset's values after a refresh from remote data: a value the game cannot use (not a number,
-    /// infinite, negative where only amounts, counts and times belong, an undefined enum value) is replaced by the
+    /// infinite or larger than <see cref="LargestAmount"/>, negative where only amounts, counts and times belong, an
+    /// undefined enum value) is replaced by the
     /// authored value, and an empty row of a list is dropped. Each fault is logged once per run, however often the
     /// same data comes again.
     /// </summary>
@@ -20,18 +21,28 @@ namespace Game.Configs
 
         internal RefreshCheck(string assetName) => _assetName = assetName;
 
+        /// <summary>
+        /// 2^24, the largest size of a number the game takes: past it a float no longer counts in whole steps (a hit
+        /// of 1 on such hit points takes nothing, and such a defence outlasts every attack), and sums of such values
+        /// soon leave the float range.
+        /// </summary>
+        public const float LargestAmount = 16_777_216f;
+
+        /// <summary>A value of either sign, no larger than <see cref="LargestAmount"/>.</summary>
         public void Finite(ref float value, float authored, string field)
         {
-            if (float.IsFinite(value)) return;
+            if (Usable(value)) return;
             Replace(ref value, authored, field, "is " + Text(value));
         }
 
-        /// <summary>An amount, a count or a time: finite and not below zero (zero is allowed).</summary>
+        /// <summary>An amount, a count or a time: not below zero (zero is allowed), no larger than <see cref="LargestAmount"/>.</summary>
         public void NotNegative(ref float value, float authored, string field)
         {
-            if (float.IsFinite(value) && value >= 0f) return;
+            if (Usable(value) && value >= 0f) return;
             Replace(ref value, authored, field, "is " + Text(value));
         }
+
+        private static bool Usable(float value) => float.IsFinite(value) && MathF.Abs(value) <= LargestAmount;
 
         /// <summary>A price, an amount or a count: not below zero (zero is allowed: a free purchase, none at all).</summary>
         public void NotNegative(ref int value, int authored, string field)
@@ -40,10 +51,10 @@ namespace Game.Configs
             Replace(ref value, authored, field, "is " + value.ToString(CultureInfo.InvariantCulture));
         }
 
-        /// <summary>A value the game divides by or multiplies with to make progress: finite and above zero.</summary>
+        /// <summary>A value the game divides by or multiplies with to make progress: above zero, no larger than <see cref="LargestAmount"/>.</summary>
         public void Positive(ref float value, float authored, string field)
         {
-            if (float.IsFinite(value) && value > 0f) return;
+            if (Usable(value) && value > 0f) return;
             Replace(ref value, authored, field, "is " + Text(value) + ", not above 0");
         }
 
@@ -63,14 +74,14 @@ namespace Game.Configs
 
         public void Finite(ref Vector2 value, Vector2 authored, string field)
         {
-            if (float.IsFinite(value.x) && float.IsFinite(value.y)) return;
+            if (Usable(value.x) && Usable(value.y)) return;
             Replace(ref value, authored, field, "is " + Text(value));
         }
 
-        /// <summary>A range of times or amounts: both ends finite and not below zero.</summary>
+        /// <summary>A range of times or amounts: both ends not below zero and no larger than <see cref="LargestAmount"/>.</summary>
         public void NotNegative(ref Vector2 value, Vector2 authored, string field)
         {
-            if (float.IsFinite(value.x) && float.IsFinite(value.y) && value.x >= 0f && value.y >= 0f) return;
+            if (Usable(value.x) && Usable(value.y) && value.x >= 0f && value.y >= 0f) return;
             Replace(ref value, authored, field, "is " + Text(value));
         }
 
