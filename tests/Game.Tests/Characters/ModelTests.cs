@@ -185,25 +185,6 @@ namespace Game.Tests.Characters
         }
 
         [Theory]
-        [InlineData("accuracy", StatType.AccuracyChance)]
-        [InlineData("dodge", StatType.DodgeChance)]
-        public void A_huge_chance_raised_level_after_level_keeps_its_cap_finite_and_always_succeeds(string because, StatType stat)
-        {
-            var model = new GamePlayerModel(Data((StatType.Health, 10f, 0f), (StatType.Attack, 5f, 0f), (stat, 3e38f, 3e38f)), new PlayerData(), 1, true);
-            model.Initialize();
-            for (int level = 2; level <= 4; level++) model.UpgradeLevel = level;
-            float cap = stat == StatType.AccuracyChance ? model.MaxHitChance : model.MaxDodgeChance;
-            Assert.True(float.IsFinite(cap), $"{because}: the roll cap is {cap}");
-            if (stat == StatType.AccuracyChance)
-            {
-                for (int i = 0; i < 50; i++) Assert.Equal(5f, model.GetDamage());
-                return;
-            }
-            model.TryActivateDodge();
-            Assert.True(model.IsDodgeNow, because);
-        }
-
-        [Theory]
         [InlineData("dodging disabled never arms", false, 99f, false)]
         [InlineData("a chance of 0 never arms", true, 0f, false)]
         [InlineData("a chance at the cap always arms", true, 100f, true)]

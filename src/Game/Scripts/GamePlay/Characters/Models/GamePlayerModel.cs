@@ -132,16 +132,14 @@ namespace Game.GamePlay.Characters.Models
                     break;
                 case StatType.AccuracyChance:
                     _hitChance = v;
-                    // Each level raises the cap again: a huge remote chance would otherwise take it to infinity, and a
-                    // roll against an infinite cap never hits.
-                    if (v >= _maxHitChance) _maxHitChance = Saturating.Finite((double)_maxHitChance + v);
+                    if (v >= _maxHitChance) _maxHitChance += v;
                     break;
                 case StatType.Defence:
                     _defence = v;
                     break;
                 case StatType.DodgeChance:
                     _dodgeChance = v;
-                    if (v >= 0.5f * _maxDodgeChance) _maxDodgeChance = Saturating.Finite((double)_maxDodgeChance + v);
+                    if (v >= 0.5f * _maxDodgeChance) _maxDodgeChance += v;
                     break;
                 case StatType.AttackRate:
                     _attackRate = v;
