@@ -20,6 +20,12 @@ namespace Engine.Hosting
         public int ViewportWidth { get; set; }
         public int ViewportHeight { get; set; }
 
+        /// <summary>
+        /// As a graphics card does, the device keeps its own copy of each texture, so a texture not marked readable lets
+        /// go of its painted pixels once uploaded: code that reads them after the first draw fails here as in the window.
+        /// </summary>
+        public bool KeepsTexturePixels { get; set; } = true;
+
         /// <summary>The refresh rate the headless screen reports (tests set it).</summary>
         public int RefreshRate { get; set; } = 60;
 

@@ -44,14 +44,15 @@ namespace Engine.Tests.Rendering
             // device, keeps its own pixels, texture marked readable, pixels still held after the upload
             { "a graphics device", true, false, false },
             { "a graphics device, texture readable", true, true, true },
-            { "the headless device (sizes only)", false, false, true },
+            { "the headless device, as a card", false, false, false },
+            { "the headless device, told it keeps no pixels", false, false, true },
         };
 
         [Theory]
         [MemberData(nameof(Cases))]
         public void After_the_upload_the_pixels_stay_only_where_nothing_else_holds_them(string device, bool copying, bool readable, bool kept)
         {
-            using IGraphicsBackend graphics = copying ? new CopyingGraphics() : new HeadlessGraphics();
+            using IGraphicsBackend graphics = copying ? new CopyingGraphics() : new HeadlessGraphics { KeepsTexturePixels = !kept };
             var texture = new Texture2D(new Image(6, 4), "t") { isReadable = readable };
             int handle = texture.GetHandle(graphics);
             Assert.Equal(handle, texture.GetHandle(graphics));

@@ -3,6 +3,7 @@ using System.Linq;
 using Engine;
 using Game.Content.Board;
 using Game.Content.World;
+using Game.Tests.Level.Support;
 using Game.Controllers.Level;
 using Game.Tests.Framework.Support;
 using Xunit;
@@ -16,11 +17,11 @@ namespace Game.Tests.Level
 
         private static Sprite ArtNamed(string name) => name switch
         {
-            "Sky" => LevelArt.Shared.Sky,
-            "GroundFill" => LevelArt.Shared.GroundFill,
+            "Sky" => UnshownLevelArt.Art.Sky,
+            "GroundFill" => UnshownLevelArt.Art.GroundFill,
             "BoardFloor" => new BoardArt().BoardFloor,
-            "FarHills solid band" => LevelWorld.Bands(LevelArt.Shared).farLower!,
-            "NearHills solid band" => LevelWorld.Bands(LevelArt.Shared).nearLower!,
+            "FarHills solid band" => UnshownLevelArt.Art.Bands.farLower!,
+            "NearHills solid band" => UnshownLevelArt.Art.Bands.nearLower!,
             _ => throw new ArgumentOutOfRangeException(nameof(name), name, null),
         };
 
@@ -54,7 +55,7 @@ namespace Game.Tests.Level
         [MemberData(nameof(Hills))]
         public void A_hill_strip_is_drawn_as_its_rows_in_two_bands_that_keep_each_texel_in_its_place(string name)
         {
-            LevelWorld.LayerBands bands = LevelWorld.Bands(LevelArt.Shared);
+            LevelWorld.LayerBands bands = UnshownLevelArt.Art.Bands;
             Sprite strip = StripNamed(name);
             (Sprite upper, Sprite? lower) = name == "FarHills" ? (bands.farUpper, bands.farLower) : (bands.nearUpper, bands.nearLower);
             Assert.NotNull(lower);
@@ -104,12 +105,12 @@ namespace Game.Tests.Level
             switch (name)
             {
                 case "Clouds":
-                    return (LevelArt.Shared.Clouds, LevelArt.Shared.CloudPieces, (int)LevelArt.Shared.Clouds.rect.y, (int)LevelArt.Shared.Clouds.rect.yMax);
+                    return (UnshownLevelArt.Art.Clouds, UnshownLevelArt.Art.CloudPieces, (int)UnshownLevelArt.Art.Clouds.rect.y, (int)UnshownLevelArt.Art.Clouds.rect.yMax);
                 case "Foreground":
-                    return (LevelArt.Shared.Foreground, LevelWorld.ForegroundPieces(LevelArt.Shared), (int)LevelArt.Shared.Foreground.rect.y, (int)LevelArt.Shared.Foreground.rect.yMax);
+                    return (UnshownLevelArt.Art.Foreground, UnshownLevelArt.Art.ForegroundPieces, (int)UnshownLevelArt.Art.Foreground.rect.y, (int)UnshownLevelArt.Art.Foreground.rect.yMax);
                 case "NearHills above the skyline":
-                    LevelWorld.LayerBands bands = LevelWorld.Bands(LevelArt.Shared);
-                    return (LevelArt.Shared.NearHills, bands.nearTops, (int)LevelArt.Shared.NearHills.rect.y, (int)bands.nearUpper.rect.y);
+                    LevelWorld.LayerBands bands = UnshownLevelArt.Art.Bands;
+                    return (UnshownLevelArt.Art.NearHills, bands.nearTops, (int)UnshownLevelArt.Art.NearHills.rect.y, (int)bands.nearUpper.rect.y);
                 default:
                     throw new ArgumentOutOfRangeException(nameof(name), name, null);
             }
@@ -166,10 +167,10 @@ namespace Game.Tests.Level
 
         private static Sprite StripNamed(string name) => name switch
         {
-            "Clouds" => LevelArt.Shared.Clouds,
-            "FarHills" => LevelArt.Shared.FarHills,
-            "NearHills" => LevelArt.Shared.NearHills,
-            "Foreground" => LevelArt.Shared.Foreground,
+            "Clouds" => UnshownLevelArt.Art.Clouds,
+            "FarHills" => UnshownLevelArt.Art.FarHills,
+            "NearHills" => UnshownLevelArt.Art.NearHills,
+            "Foreground" => UnshownLevelArt.Art.Foreground,
             _ => throw new ArgumentOutOfRangeException(nameof(name), name, null),
         };
 
@@ -191,7 +192,7 @@ namespace Game.Tests.Level
         [Fact]
         public void The_far_hills_are_solid_up_to_the_height_the_sky_is_cut_at()
         {
-            Sprite hills = LevelArt.Shared.FarHills;
+            Sprite hills = UnshownLevelArt.Art.FarHills;
             Image image = hills.texture.image;
             int solidRows = (int)MathF.Floor(SceneryArt.FarHillsSolidHeight * hills.pixelsPerUnit);
             Assert.InRange(solidRows, 1, image.height - 1);

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Engine;
 using Game.Content.World;
+using Game.Tests.Level.Support;
 using Xunit;
 
 namespace Game.Tests.Level
@@ -40,7 +41,7 @@ namespace Game.Tests.Level
         [MemberData(nameof(Strips))]
         public void A_scrolling_strip_joins_its_own_start_without_a_seam(string name)
         {
-            Image img = Pick(LevelArt.Shared, name).texture.image;
+            Image img = Pick(UnshownLevelArt.Art, name).texture.image;
             // Across the join (last column to first) the picture changes about as much as between the columns
             // next to it on either side.
             float seam = ColumnStep(img, img.width - 1, 0);

@@ -30,8 +30,8 @@ namespace Game.Tests.UI
             Assert.True(TextSprites.TryGet(UiSprites.CoinSpriteName, out Sprite coin));
             Assert.Same(UiSprites.Coin, coin);
             Assert.True(UiSprites.Button.border.x > 0f && UiSprites.Panel.border.w > 0f);
-            // The coin has an opaque gold middle and a transparent corner.
-            Image img = coin.texture.image;
+            // The coin has an opaque gold middle and a transparent corner (painted anew: the shared one has been drawn).
+            Image img = UiSprites.PaintCoin().texture.image;
             Assert.True(img[64, 64].a > 0.99f && img[64, 64].r > img[64, 64].b);
             Assert.Equal(0f, img[1, 1].a);
             Text label = UIFactory.CreateText("Price", scene.Canvas.transform, "50 <sprite name=\"coin\">");

@@ -39,9 +39,15 @@ namespace Game.Content.World
             GrassEdge = grass!;
             Foreground = front!;
             Cloud = new[] { cloud0!, cloud1! };
+            // Cut while the pixels are here: once drawn, a texture lets them go, and a later scene reuses the cuts.
+            Bands = LevelWorld.Bands(this);
+            ForegroundPieces = LevelWorld.ForegroundPieces(this);
         }
 
         public static LevelArt Shared => s_art.Value;
+
+        /// <summary>A copy of its own, for a reader of the pixels that the shared art lets go of once it is drawn.</summary>
+        internal static LevelArt PaintAnew() => new();
 
         /// <summary>Starts painting on a worker thread, so the art is ready (or nearly) when the first scene is built.</summary>
         public static void Prepare() => ThreadPool.QueueUserWorkItem(static _ => _ = s_art.Value);
@@ -57,6 +63,12 @@ namespace Game.Content.World
         public Sprite GroundFill { get; }
         public Sprite GrassEdge { get; }
         public Sprite Foreground { get; }
+
+        /// <summary>The hill strips cut into their blended and solid bands.</summary>
+        public LevelWorld.LayerBands Bands { get; }
+
+        /// <summary>The foreground's tufts, stones and flowers, each its own piece of the strip.</summary>
+        public Sprite[] ForegroundPieces { get; }
 
         /// <summary>Single clouds, in two shapes.</summary>
         public Sprite[] Cloud { get; }

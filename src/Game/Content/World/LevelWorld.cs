@@ -88,7 +88,7 @@ namespace Game.Content.World
                 Duplicate(layers, i == 0 ? "Clouds" : "Clouds " + i.ToString(CultureInfo.InvariantCulture), LayerType.Clouds, art.CloudPieces[i], CloudsAt,
                     Order.Clouds, Factor.Clouds, art.Clouds.size.x);
             }
-            LayerBands bands = Bands(art);
+            LayerBands bands = art.Bands;
             Duplicate(layers, "LandScapes", LayerType.LandScapes, bands.farUpper, FarHillsAt, Order.LandScapes, Factor.LandScapes);
             if (bands.farLower != null) Duplicate(layers, "LandScapes Solid", LayerType.LandScapes, bands.farLower, FarHillsAt, Order.LandScapes, Factor.LandScapes);
             for (int i = 0; i < bands.nearTops.Length; i++)
@@ -102,7 +102,7 @@ namespace Game.Content.World
                 Duplicate(layers, "LandScapesFront Solid", LayerType.LandScapesFront, bands.nearLower, NearHillsAt, Order.LandScapesFront, Factor.LandScapesFront);
             }
             BuildGround(layers, art);
-            Sprite[] front = ForegroundPieces(art);
+            Sprite[] front = art.ForegroundPieces;
             for (int i = 0; i < front.Length; i++)
             {
                 Duplicate(layers, i == 0 ? "ForeGround_1" : "ForeGround_1 " + i.ToString(CultureInfo.InvariantCulture), LayerType.ForeGround_1, front[i],

@@ -35,7 +35,7 @@ namespace Game.UI
         private static Sprite ToSprite(Painter p, string name, Vector4 border = default) =>
             new(new Texture2D(p.image, name), new Rect(0f, 0f, p.image.width, p.image.height), new Vector2(0.5f, 0.5f), 100f, name) { border = border };
 
-        private static Sprite PaintCoin()
+        internal static Sprite PaintCoin()
         {
             const int size = 128;
             var p = new Painter(size, size);
