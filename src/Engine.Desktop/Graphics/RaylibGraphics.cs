@@ -163,7 +163,7 @@ namespace Engine.Desktop
                 return -1;
             }
             var face = new FontFace(path);
-            if (!face.TryLoad(0, m_defaultFont, out _))
+            if (!face.TryLoad(0, ReadOnlySpan<char>.Empty, m_defaultFont, out _))
             {
                 Debug.LogWarning($"[Rendering] Font '{path}' could not be loaded; using the built-in font.");
                 return -1;
@@ -172,16 +172,17 @@ namespace Engine.Desktop
             return m_fonts.Count - 1;
         }
 
-        private RFont FontFor(int font, float size)
+        /// <summary>The font for text of <paramref name="size"/>, holding the glyphs of <paramref name="text"/>.</summary>
+        private RFont FontFor(int font, float size, ReadOnlySpan<char> text)
         {
             if (font < 0 || font >= m_fonts.Count) return m_defaultFont;
-            return m_fonts[font].TryLoad(FontSizes.StepFor(size), m_defaultFont, out RFont loaded) ? loaded : m_defaultFont;
+            return m_fonts[font].TryLoad(FontSizes.StepFor(size), text, m_defaultFont, out RFont loaded) ? loaded : m_defaultFont;
         }
 
         public Vector2 MeasureText(int font, ReadOnlySpan<char> text, float size, float spacing)
         {
             if (text.IsEmpty) return new Vector2(0f, size);
-            RFont f = FontFor(font, size);
+            RFont f = FontFor(font, size, text);
             fixed (byte* utf8 = Utf8(text))
             {
                 System.Numerics.Vector2 m = Raylib.MeasureTextEx(f, (sbyte*)utf8, size, spacing);
@@ -193,7 +194,7 @@ namespace Engine.Desktop
         {
             if (text.IsEmpty || color.a <= 0f) return;
             Blend(true);
-            RFont f = FontFor(font, size);
+            RFont f = FontFor(font, size, text);
             var position = new System.Numerics.Vector2(m_viewport.X + topLeft.x, m_viewport.Y + topLeft.y);
             fixed (byte* utf8 = Utf8(text)) Raylib.DrawTextEx(f, (sbyte*)utf8, position, size, spacing, PixelConversion.Premultiply(color));
         }
