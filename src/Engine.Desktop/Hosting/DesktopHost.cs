@@ -1,5 +1,6 @@
 using System;
 using System.Runtime.InteropServices;
+using System.Threading;
 using Engine.Backend;
 using Engine.Hosting;
 using Raylib_cs;
@@ -48,21 +49,34 @@ namespace Engine.Desktop
             !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-        /// <summary>Opens the window and the sound device and builds the engine; null when the window cannot open.</summary>
-        public static DesktopHost? TryOpen(DesktopHostOptions options, EngineOptions engineOptions, IPreferencesStore preferences)
+        /// <summary>
+        /// Opens the window and the sound device, reads the preferences with <paramref name="openPreferences"/> and
+        /// builds the engine; null when the window cannot open.
+        /// </summary>
+        public static DesktopHost? TryOpen(DesktopHostOptions options, EngineOptions engineOptions, Func<IPreferencesStore> openPreferences)
         {
+            var clock = new StopwatchClock();
+            // The sound device and the saved game are made ready on workers while this thread opens the window: the
+            // window takes the longest, and neither needs it. Whichever a worker has not begun yet is done here.
+            var audioDevice = new Lazy<RaylibAudio?>(() => RaylibAudio.TryOpen(clock));
+            var preferences = new Lazy<IPreferencesStore>(openPreferences);
+            ThreadPool.QueueUserWorkItem(static lazy => _ = lazy.Value, audioDevice, preferLocal: false);
+            ThreadPool.QueueUserWorkItem(static lazy => _ = lazy.Value, preferences, preferLocal: false);
             RaylibGraphics? graphics;
             using (DisplayProbe? display = DisplayProbe.TryConnect())
             {
-                if (display == null) return null;
-                graphics = RaylibGraphics.TryOpen(options.WindowWidth, options.WindowHeight, options.WindowTitle(engineOptions));
+                graphics = display == null ? null : RaylibGraphics.TryOpen(options.WindowWidth, options.WindowHeight, options.WindowTitle(engineOptions));
             }
-            if (graphics == null) return null;
-            var clock = new StopwatchClock();
-            IAudioBackend? audio = RaylibAudio.TryOpen(clock);
+            IAudioBackend? audio = audioDevice.Value;
+            IPreferencesStore store = preferences.Value;
+            if (graphics == null)
+            {
+                audio?.Dispose();
+                return null;
+            }
             bool silent = audio == null;
             audio ??= new SilentAudio(clock);
-            var host = new DesktopHost(options, clock, graphics, audio, preferences, engineOptions);
+            var host = new DesktopHost(options, clock, graphics, audio, store, engineOptions);
             if (silent) Debug.LogWarning("[Audio] No audio device could be opened; the game runs silent.");
             return host;
         }
