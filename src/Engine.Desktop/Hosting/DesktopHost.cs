@@ -22,6 +22,7 @@ namespace Engine.Desktop
         private volatile bool m_stopRequested;
         private bool m_firstFrameLogged;
         private bool m_collectAfterFrame;
+        private bool m_collectAfterDrawn;
         private bool m_disposed;
 
         private DesktopHost(DesktopHostOptions options, StopwatchClock clock, RaylibGraphics graphics, IAudioBackend audio,
@@ -141,6 +142,15 @@ namespace Engine.Desktop
                     // back to the system now, before the new scene's textures reach the device in its first frame
                     // (some 12 MiB off the peak at the game scene's start).
                     m_collectAfterFrame = false;
+                    m_collectAfterDrawn = true;
+                    GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                }
+                else if (m_collectAfterDrawn && ctx.Renderer.LastFrameDrawn)
+                {
+                    // Its first drawn frame handed the scene's painted pictures to the device, which keeps its own
+                    // copies: their pixels are garbage now, megabytes that would otherwise wait for a collection the
+                    // game's few allocations would not bring for minutes (2-4 MiB off the peak).
+                    m_collectAfterDrawn = false;
                     GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 }
                 if (!ctx.Renderer.LastFrameDrawn)
