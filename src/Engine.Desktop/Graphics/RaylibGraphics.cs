@@ -21,6 +21,9 @@ namespace Engine.Desktop
     {
         private const int MaxTriangleVertices = 3 * 1024;
 
+        /// <summary>Painted pixels handed to the device between two collections; see <see cref="CreateTexture(Engine.Image, bool)"/>.</summary>
+        private const long CollectAfterPixelBytes = 3L * 1024 * 1024;
+
         private readonly List<RTexture> m_textures = new() { default };
         private readonly Stack<int> m_freeTextures = new();
         private readonly List<FontFace> m_fonts = new();
@@ -33,6 +36,7 @@ namespace Engine.Desktop
         private bool m_inFrame;
         private bool m_blending = true;
         private bool m_disposed;
+        private long m_pixelBytesSinceCollection;
 
         private RaylibGraphics()
         {
@@ -92,6 +96,15 @@ namespace Engine.Desktop
 
         public int CreateTexture(Engine.Image image, bool mipmaps)
         {
+            // The device keeps its own copy, so the painted pixels of each texture made so far are garbage. A scene's
+            // first frame hands over megabytes of them, which would all be resident beside the device's copies until
+            // the next collection: collecting every few megabytes keeps most of them off the peak.
+            if (m_pixelBytesSinceCollection >= CollectAfterPixelBytes)
+            {
+                m_pixelBytesSinceCollection = 0;
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
+            m_pixelBytesSinceCollection += (long)image.width * image.height * 4;
             RTexture texture = Upload(image, mipmaps);
             if (m_freeTextures.Count > 0)
             {
