@@ -11,13 +11,14 @@ namespace Game.Content
     public static class GameContent
     {
         /// <summary>
-        /// Starts making the sounds and reading the authored data on worker threads while the window opens: both are
-        /// needed before the first frame. The task ends when the sounds are made.
+        /// Starts making the sounds, reading the authored data and painting the start screen on worker threads while
+        /// the window opens: all are needed before the first frame. The task ends when the sounds are made.
         /// </summary>
         public static Task Prepare()
         {
             Task sounds = AudioContent.Prepare();
             EntryPointContent.Prepare();
+            _ = Start.StartArt.Prepare();
             return sounds;
         }
 
