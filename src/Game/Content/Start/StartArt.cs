@@ -39,8 +39,9 @@ namespace Game.Content.Start
 
         public static Color Hex(string rgb) => Toon.Hex(rgb);
 
+        // Each is drawn at about its painted size or larger (the sky stretched over the screen), so no smaller copies.
         private static Sprite ToSprite(Painter p, string name) =>
-            new(new Texture2D(p.image, name), new Rect(0f, 0f, p.image.width, p.image.height), new Vector2(0.5f, 0.5f), 100f, name);
+            new(new Texture2D(p.image, name) { mipmaps = false }, new Rect(0f, 0f, p.image.width, p.image.height), new Vector2(0.5f, 0.5f), 100f, name);
 
         private static Sprite PaintSky()
         {
