@@ -61,8 +61,8 @@ namespace Engine.Desktop
             // window takes the longest, and neither needs it. Whichever a worker has not begun yet is done here.
             var audioDevice = new Lazy<RaylibAudio?>(() => RaylibAudio.TryOpen(clock));
             var preferences = new Lazy<IPreferencesStore>(openPreferences);
-            ThreadPool.QueueUserWorkItem(static lazy => _ = lazy.Value, audioDevice, preferLocal: false);
-            ThreadPool.QueueUserWorkItem(static lazy => _ = lazy.Value, preferences, preferLocal: false);
+            ThreadPool.QueueUserWorkItem(Prime, audioDevice, preferLocal: false);
+            ThreadPool.QueueUserWorkItem(Prime, preferences, preferLocal: false);
             RaylibGraphics? graphics;
             using (DisplayProbe? display = DisplayProbe.TryConnect())
             {
@@ -80,6 +80,18 @@ namespace Engine.Desktop
             var host = new DesktopHost(options, clock, graphics, audio, store, engineOptions);
             if (silent) Debug.LogWarning("[Audio] No audio device could be opened; the game runs silent.");
             return host;
+        }
+
+        private static void Prime<T>(Lazy<T> value)
+        {
+            try
+            {
+                _ = value.Value;
+            }
+            catch (Exception)
+            {
+                // The value keeps its fault; the main thread meets it when it asks, as it would have without the worker.
+            }
         }
 
         public EngineContext Context { get; }
