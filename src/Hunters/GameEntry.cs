@@ -1,3 +1,5 @@
+using System;
+using System.Threading.Tasks;
 using Engine;
 using Engine.Hosting;
 using Game.Content;
@@ -9,7 +11,14 @@ namespace Hunters
     internal static class GameEntry
     {
         /// <summary>Starts the content's slow work that the first frame needs (sound synthesis, the authored data) before the window opens.</summary>
-        public static void Prepare() => GameContent.Prepare();
+        public static void Prepare() => GameContent.Prepare().ContinueWith(static _ => CollectWorkingBuffers(), TaskScheduler.Default);
+
+        /// <summary>
+        /// Making the sounds leaves some 20 MiB of working buffers, more than all that stays live then. Collected while
+        /// the window still opens (the main thread is in the window library, so it does not wait), they are off every
+        /// later peak; left to the collector's own pace, they would still be resident when the first frames draw.
+        /// </summary>
+        private static void CollectWorkingBuffers() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
         /// <summary>Starts painting the game scene's art, once the window is open.</summary>
         public static void PrepareArt() => GameContent.PrepareArt();

@@ -66,7 +66,7 @@ namespace Hunters
                 FrameStatsWindow = options.FrameStats,
                 FrameStatsLabel = options.Scene ?? "start",
             };
-            using DesktopHost? host = DesktopHost.TryOpen(hostOptions, engineOptions, SaveFolder.CreateStore(folder));
+            using DesktopHost? host = DesktopHost.TryOpen(hostOptions, engineOptions, () => SaveFolder.CreateStore(folder));
             if (host == null)
             {
                 Console.Error.WriteLine(NoDisplayMessage);

@@ -8,7 +8,8 @@ namespace Engine.Desktop
     /// <summary>
     /// The sound device. A voice's own clip is streamed (so loops are seamless) and its one-shots are sound
     /// aliases of the clip, several of which can play over each other and over the voice. A one-shot's volume is a
-    /// scale on its voice's volume, applied for as long as it sounds.
+    /// scale on its voice's volume, applied for as long as it sounds. Streaming reads the clip's own samples; the
+    /// device's copy, in its own format (for long music, megabytes), is made only for a clip first played as a one-shot.
     /// </summary>
     public sealed unsafe class RaylibAudio : IAudioBackend
     {
@@ -21,18 +22,19 @@ namespace Engine.Desktop
         private readonly IClock m_clock;
         private readonly List<Clip?> m_clips = new() { null };
         private readonly List<Voice?> m_voices = new() { null };
-        private float[] m_chunk = new float[StreamFrames * 2];
+        private short[] m_chunk = new short[StreamFrames * 2];
         private bool m_disposed;
 
         private sealed class Clip
         {
-            public float[] Samples = Array.Empty<float>();
+            public ReadOnlyMemory<short> Samples;
             public int Channels;
             public int SampleRate;
             public int Frames;
             public double Seconds;
             public Sound Sound;
             public bool HasSound;
+            public bool SoundTried;
             public readonly List<Alias> Aliases = new();
         }
 
@@ -74,36 +76,42 @@ namespace Engine.Desktop
 
         public bool HasDevice => true;
 
-        public int CreateClip(ReadOnlySpan<float> samples, int channels, int sampleRate)
+        public int CreateClip(ReadOnlyMemory<short> samples, int channels, int sampleRate)
         {
             if (channels <= 0 || sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(channels), "A clip needs channels and a sample rate.");
             var clip = new Clip
             {
-                Samples = samples.ToArray(),
+                Samples = samples,
                 Channels = channels,
                 SampleRate = sampleRate,
                 Frames = samples.Length / channels,
             };
             clip.Seconds = clip.Frames / (double)sampleRate;
-            if (clip.Frames > 0)
-            {
-                fixed (float* data = clip.Samples)
-                {
-                    var wave = new Wave
-                    {
-                        SampleCount = (uint)clip.Frames,
-                        SampleRate = (uint)sampleRate,
-                        SampleSize = 32,
-                        Channels = (uint)channels,
-                        Data = data,
-                    };
-                    clip.Sound = Raylib.LoadSoundFromWave(wave);
-                }
-                clip.HasSound = Raylib.IsSoundValid(clip.Sound);
-                if (clip.HasSound) clip.Aliases.Add(new Alias { Sound = clip.Sound, IsBase = true });
-            }
             m_clips.Add(clip);
             return m_clips.Count - 1;
+        }
+
+        /// <summary>The device's copy of the clip, made the first time it is played as a one-shot.</summary>
+        private static bool EnsureSound(Clip clip)
+        {
+            if (clip.HasSound || clip.SoundTried) return clip.HasSound;
+            clip.SoundTried = true;
+            if (clip.Frames == 0) return false;
+            fixed (short* data = clip.Samples.Span)
+            {
+                var wave = new Wave
+                {
+                    SampleCount = (uint)clip.Frames,
+                    SampleRate = (uint)clip.SampleRate,
+                    SampleSize = 16,
+                    Channels = (uint)clip.Channels,
+                    Data = data,
+                };
+                clip.Sound = Raylib.LoadSoundFromWave(wave);
+            }
+            clip.HasSound = Raylib.IsSoundValid(clip.Sound);
+            if (clip.HasSound) clip.Aliases.Add(new Alias { Sound = clip.Sound, IsBase = true });
+            return clip.HasSound;
         }
 
         public int CreateVoice()
@@ -127,7 +135,7 @@ namespace Engine.Desktop
             if (!v.HasStream || v.StreamRate != c.SampleRate || v.StreamChannels != c.Channels)
             {
                 if (v.HasStream) Raylib.UnloadAudioStream(v.Stream);
-                v.Stream = Raylib.LoadAudioStream((uint)c.SampleRate, 32, (uint)c.Channels);
+                v.Stream = Raylib.LoadAudioStream((uint)c.SampleRate, 16, (uint)c.Channels);
                 v.HasStream = Raylib.IsAudioStreamValid(v.Stream);
                 v.StreamRate = c.SampleRate;
                 v.StreamChannels = c.Channels;
@@ -147,7 +155,7 @@ namespace Engine.Desktop
         {
             Voice v = VoiceAt(voice);
             Clip? c = ClipAt(clip);
-            if (c == null || !c.HasSound) return;
+            if (c == null || !EnsureSound(c)) return;
             Alias alias = FreeAlias(c);
             alias.Owner?.OneShots.Remove(alias);
             double now = m_clock.Now;
@@ -248,8 +256,8 @@ namespace Engine.Desktop
         /// <summary>Tops up every buffer the device has finished with; past the end of a clip it loops or sends silence.</summary>
         private void Refill(Voice v, Clip c)
         {
-            int floats = StreamFrames * c.Channels;
-            if (m_chunk.Length < floats) m_chunk = new float[floats];
+            int samples = StreamFrames * c.Channels;
+            if (m_chunk.Length < samples) m_chunk = new short[samples];
             while (Raylib.IsAudioStreamProcessed(v.Stream))
             {
                 int written = 0;
@@ -266,11 +274,11 @@ namespace Engine.Desktop
                         v.Cursor = 0;
                     }
                     int frames = Math.Min(StreamFrames - written, c.Frames - v.Cursor);
-                    Array.Copy(c.Samples, v.Cursor * c.Channels, m_chunk, written * c.Channels, frames * c.Channels);
+                    c.Samples.Span.Slice(v.Cursor * c.Channels, frames * c.Channels).CopyTo(m_chunk.AsSpan(written * c.Channels));
                     written += frames;
                     v.Cursor += frames;
                 }
-                fixed (float* data = m_chunk) Raylib.UpdateAudioStream(v.Stream, data, StreamFrames);
+                fixed (short* data = m_chunk) Raylib.UpdateAudioStream(v.Stream, data, StreamFrames);
             }
         }
 

@@ -21,6 +21,9 @@ namespace Engine.Desktop
     {
         private const int MaxTriangleVertices = 3 * 1024;
 
+        /// <summary>Painted pixels handed to the device between two collections; see <see cref="CreateTexture(Engine.Image, bool)"/>.</summary>
+        private const long CollectAfterPixelBytes = 3L * 1024 * 1024;
+
         private readonly List<RTexture> m_textures = new() { default };
         private readonly Stack<int> m_freeTextures = new();
         private readonly List<FontFace> m_fonts = new();
@@ -33,6 +36,7 @@ namespace Engine.Desktop
         private bool m_inFrame;
         private bool m_blending = true;
         private bool m_disposed;
+        private long m_pixelBytesSinceCollection;
 
         private RaylibGraphics()
         {
@@ -92,6 +96,15 @@ namespace Engine.Desktop
 
         public int CreateTexture(Engine.Image image, bool mipmaps)
         {
+            // The device keeps its own copy, so the painted pixels of each texture made so far are garbage. A scene's
+            // first frame hands over megabytes of them, which would all be resident beside the device's copies until
+            // the next collection: collecting every few megabytes keeps most of them off the peak.
+            if (m_pixelBytesSinceCollection >= CollectAfterPixelBytes)
+            {
+                m_pixelBytesSinceCollection = 0;
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
+            m_pixelBytesSinceCollection += (long)image.width * image.height * 4;
             RTexture texture = Upload(image, mipmaps);
             if (m_freeTextures.Count > 0)
             {
@@ -163,7 +176,7 @@ namespace Engine.Desktop
                 return -1;
             }
             var face = new FontFace(path);
-            if (!face.TryLoad(0, m_defaultFont, out _))
+            if (!face.TryLoad(0, ReadOnlySpan<char>.Empty, m_defaultFont, out _))
             {
                 Debug.LogWarning($"[Rendering] Font '{path}' could not be loaded; using the built-in font.");
                 return -1;
@@ -172,16 +185,17 @@ namespace Engine.Desktop
             return m_fonts.Count - 1;
         }
 
-        private RFont FontFor(int font, float size)
+        /// <summary>The font for text of <paramref name="size"/>, holding the glyphs of <paramref name="text"/>.</summary>
+        private RFont FontFor(int font, float size, ReadOnlySpan<char> text)
         {
             if (font < 0 || font >= m_fonts.Count) return m_defaultFont;
-            return m_fonts[font].TryLoad(FontSizes.StepFor(size), m_defaultFont, out RFont loaded) ? loaded : m_defaultFont;
+            return m_fonts[font].TryLoad(FontSizes.StepFor(size), text, m_defaultFont, out RFont loaded) ? loaded : m_defaultFont;
         }
 
         public Vector2 MeasureText(int font, ReadOnlySpan<char> text, float size, float spacing)
         {
             if (text.IsEmpty) return new Vector2(0f, size);
-            RFont f = FontFor(font, size);
+            RFont f = FontFor(font, size, text);
             fixed (byte* utf8 = Utf8(text))
             {
                 System.Numerics.Vector2 m = Raylib.MeasureTextEx(f, (sbyte*)utf8, size, spacing);
@@ -193,7 +207,7 @@ namespace Engine.Desktop
         {
             if (text.IsEmpty || color.a <= 0f) return;
             Blend(true);
-            RFont f = FontFor(font, size);
+            RFont f = FontFor(font, size, text);
             var position = new System.Numerics.Vector2(m_viewport.X + topLeft.x, m_viewport.Y + topLeft.y);
             fixed (byte* utf8 = Utf8(text)) Raylib.DrawTextEx(f, (sbyte*)utf8, position, size, spacing, PixelConversion.Premultiply(color));
         }

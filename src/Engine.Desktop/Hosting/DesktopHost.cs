@@ -1,5 +1,6 @@
 using System;
 using System.Runtime.InteropServices;
+using System.Threading;
 using Engine.Backend;
 using Engine.Hosting;
 using Raylib_cs;
@@ -21,6 +22,7 @@ namespace Engine.Desktop
         private volatile bool m_stopRequested;
         private bool m_firstFrameLogged;
         private bool m_collectAfterFrame;
+        private bool m_collectAfterDrawn;
         private bool m_disposed;
 
         private DesktopHost(DesktopHostOptions options, StopwatchClock clock, RaylibGraphics graphics, IAudioBackend audio,
@@ -48,23 +50,48 @@ namespace Engine.Desktop
             !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-        /// <summary>Opens the window and the sound device and builds the engine; null when the window cannot open.</summary>
-        public static DesktopHost? TryOpen(DesktopHostOptions options, EngineOptions engineOptions, IPreferencesStore preferences)
+        /// <summary>
+        /// Opens the window and the sound device, reads the preferences with <paramref name="openPreferences"/> and
+        /// builds the engine; null when the window cannot open.
+        /// </summary>
+        public static DesktopHost? TryOpen(DesktopHostOptions options, EngineOptions engineOptions, Func<IPreferencesStore> openPreferences)
         {
+            var clock = new StopwatchClock();
+            // The sound device and the saved game are made ready on workers while this thread opens the window: the
+            // window takes the longest, and neither needs it. Whichever a worker has not begun yet is done here.
+            var audioDevice = new Lazy<RaylibAudio?>(() => RaylibAudio.TryOpen(clock));
+            var preferences = new Lazy<IPreferencesStore>(openPreferences);
+            ThreadPool.QueueUserWorkItem(Prime, audioDevice, preferLocal: false);
+            ThreadPool.QueueUserWorkItem(Prime, preferences, preferLocal: false);
             RaylibGraphics? graphics;
             using (DisplayProbe? display = DisplayProbe.TryConnect())
             {
-                if (display == null) return null;
-                graphics = RaylibGraphics.TryOpen(options.WindowWidth, options.WindowHeight, options.WindowTitle(engineOptions));
+                graphics = display == null ? null : RaylibGraphics.TryOpen(options.WindowWidth, options.WindowHeight, options.WindowTitle(engineOptions));
             }
-            if (graphics == null) return null;
-            var clock = new StopwatchClock();
-            IAudioBackend? audio = RaylibAudio.TryOpen(clock);
+            IAudioBackend? audio = audioDevice.Value;
+            IPreferencesStore store = preferences.Value;
+            if (graphics == null)
+            {
+                audio?.Dispose();
+                return null;
+            }
             bool silent = audio == null;
             audio ??= new SilentAudio(clock);
-            var host = new DesktopHost(options, clock, graphics, audio, preferences, engineOptions);
+            var host = new DesktopHost(options, clock, graphics, audio, store, engineOptions);
             if (silent) Debug.LogWarning("[Audio] No audio device could be opened; the game runs silent.");
             return host;
+        }
+
+        private static void Prime<T>(Lazy<T> value)
+        {
+            try
+            {
+                _ = value.Value;
+            }
+            catch (Exception)
+            {
+                // The value keeps its fault; the main thread meets it when it asks, as it would have without the worker.
+            }
         }
 
         public EngineContext Context { get; }
@@ -127,6 +154,15 @@ namespace Engine.Desktop
                     // back to the system now, before the new scene's textures reach the device in its first frame
                     // (some 12 MiB off the peak at the game scene's start).
                     m_collectAfterFrame = false;
+                    m_collectAfterDrawn = true;
+                    GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                }
+                else if (m_collectAfterDrawn && ctx.Renderer.LastFrameDrawn)
+                {
+                    // Its first drawn frame handed the scene's painted pictures to the device, which keeps its own
+                    // copies: their pixels are garbage now, megabytes that would otherwise wait for a collection the
+                    // game's few allocations would not bring for minutes (2-4 MiB off the peak).
+                    m_collectAfterDrawn = false;
                     GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 }
                 if (!ctx.Renderer.LastFrameDrawn)

@@ -11,7 +11,11 @@ namespace Engine.Backend
         /// <summary>False for the silent backend that stands in when no device opens.</summary>
         bool HasDevice { get; }
 
-        int CreateClip(ReadOnlySpan<float> samples, int channels, int sampleRate);
+        /// <summary>
+        /// A clip of 16-bit <paramref name="samples"/> (interleaved). They belong to the clip and never change, so a
+        /// backend keeps them rather than a copy.
+        /// </summary>
+        int CreateClip(ReadOnlyMemory<short> samples, int channels, int sampleRate);
         int CreateVoice();
         void Play(int voice, int clip, bool loop, float volume);
         void PlayOneShot(int voice, int clip, float volume);

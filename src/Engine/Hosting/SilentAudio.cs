@@ -42,7 +42,7 @@ namespace Engine.Hosting
         /// <summary>Voices made so far.</summary>
         public int VoiceCount => m_voices.Count - 1;
 
-        public int CreateClip(ReadOnlySpan<float> samples, int channels, int sampleRate)
+        public int CreateClip(ReadOnlyMemory<short> samples, int channels, int sampleRate)
         {
             if (channels <= 0) throw new ArgumentOutOfRangeException(nameof(channels), "A clip needs at least one channel.");
             if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "A clip needs a positive sample rate.");

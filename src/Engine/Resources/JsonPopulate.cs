@@ -54,6 +54,9 @@ namespace Engine
     {
         public static readonly FieldContractResolver Instance = new();
 
+        protected override JsonContract CreateContract(Type objectType) =>
+            PlainJsonTypes.IsPlainObject(objectType) ? CreateObjectContract(objectType) : base.CreateContract(objectType);
+
         protected override List<MemberInfo> GetSerializableMembers(Type objectType)
         {
             var members = new List<MemberInfo>();

@@ -60,6 +60,9 @@ namespace Engine
 
         protected override List<MemberInfo> GetSerializableMembers(Type objectType) => new(StoredFields(objectType));
 
+        protected override JsonContract CreateContract(Type objectType) =>
+            PlainJsonTypes.IsPlainObject(objectType) ? CreateObjectContract(objectType) : base.CreateContract(objectType);
+
         protected override JsonObjectContract CreateObjectContract(Type objectType)
         {
             JsonObjectContract contract = base.CreateObjectContract(objectType);

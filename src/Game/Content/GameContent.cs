@@ -1,3 +1,4 @@
+using System.Threading.Tasks;
 using Engine;
 using Game.Audio;
 using Game.Content.Audio;
@@ -9,11 +10,16 @@ namespace Game.Content
     /// <summary>The game's named resources and its start-up hook, registered on an engine before it boots.</summary>
     public static class GameContent
     {
-        /// <summary>Starts making the sounds and reading the authored data on worker threads while the window opens: both are needed before the first frame.</summary>
-        public static void Prepare()
+        /// <summary>
+        /// Starts making the sounds, reading the authored data and painting the start screen on worker threads while
+        /// the window opens: all are needed before the first frame. The task ends when the sounds are made.
+        /// </summary>
+        public static Task Prepare()
         {
-            AudioContent.Prepare();
+            Task sounds = AudioContent.Prepare();
             EntryPointContent.Prepare();
+            _ = Start.StartArt.Prepare();
+            return sounds;
         }
 
         /// <summary>

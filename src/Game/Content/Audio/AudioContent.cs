@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Threading;
 using System.Threading.Tasks;
 using Engine;
 using Game.Audio;
@@ -21,8 +20,13 @@ namespace Game.Content.Audio
         private sealed record Clips(List<(SfxNames name, AudioClip clip, float volume)> Sounds,
             List<(MusicNames name, AudioClip clip, float volume)> Music);
 
-        /// <summary>Starts making the clips on a worker thread, so they are ready (or nearly) when the repository is built.</summary>
-        public static void Prepare() => ThreadPool.QueueUserWorkItem(static _ => _ = s_clips.Value);
+        /// <summary>
+        /// Starts making the clips on a worker thread, so they are ready (or nearly) when the repository is built; the
+        /// task ends when they are (a fault stays with the clips, for the repository's build to meet). A first
+        /// repository is built there and dropped: its look-up tables' code is compiled on first use, some 15 ms that
+        /// the main thread would otherwise spend before the first frame.
+        /// </summary>
+        public static Task Prepare() => Task.Run(static () => _ = CreateRepository());
 
         /// <summary>A repository with an entry for every effect (but <see cref="SfxNames.None"/>) and both music loops.</summary>
         public static AudioClipsRepository CreateRepository()

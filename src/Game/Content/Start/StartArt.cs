@@ -1,4 +1,5 @@
 using System;
+using System.Threading.Tasks;
 using Engine;
 using Engine.Painting;
 using Engine.UI;
@@ -17,18 +18,30 @@ namespace Game.Content.Start
         public static readonly Color Leaf = Hex("4CAF50");
         public static readonly Color Night = Hex("1B2340");
 
-        private static Sprite? s_sky;
-        private static Sprite? s_hills;
-        private static Sprite? s_shield;
+        private static readonly Lazy<Sprite> s_sky = new(PaintSky);
+        private static readonly Lazy<Sprite> s_hills = new(PaintHills);
+        private static readonly Lazy<Sprite> s_shield = new(PaintShield);
 
-        public static Sprite Sky => s_sky ??= PaintSky();
-        public static Sprite Hills => s_hills ??= PaintHills();
-        public static Sprite Shield => s_shield ??= PaintShield();
+        public static Sprite Sky => s_sky.Value;
+        public static Sprite Hills => s_hills.Value;
+        public static Sprite Shield => s_shield.Value;
+
+        /// <summary>
+        /// Starts painting the pieces on a worker while the window opens; the start screen is built right after, and
+        /// painting them there kept its first frame waiting some 20 ms. A fault stays with the piece, for the build to meet.
+        /// </summary>
+        public static Task Prepare() => Task.Run(static () =>
+        {
+            _ = s_hills.Value;
+            _ = s_shield.Value;
+            _ = s_sky.Value;
+        });
 
         public static Color Hex(string rgb) => Toon.Hex(rgb);
 
+        // Each is drawn at about its painted size or larger (the sky stretched over the screen), so no smaller copies.
         private static Sprite ToSprite(Painter p, string name) =>
-            new(new Texture2D(p.image, name), new Rect(0f, 0f, p.image.width, p.image.height), new Vector2(0.5f, 0.5f), 100f, name);
+            new(new Texture2D(p.image, name) { mipmaps = false }, new Rect(0f, 0f, p.image.width, p.image.height), new Vector2(0.5f, 0.5f), 100f, name);
 
         private static Sprite PaintSky()
         {
