@@ -81,12 +81,16 @@ namespace Engine
             float outlinePx = outlineWidth * scale * view.pixelsPerUnit;
             if (outlinePx > 0f && outlineColor.a > 0f)
             {
+                // The outline fades with its text. Its eight copies overlap, several deep under the letters, so each
+                // fades faster than the text: at one alpha the pile would stay dark under a half-faded fill.
+                Color outline = outlineColor;
+                outline.a *= color.a * color.a * color.a;
                 // Eight offset copies read as an outline at the sizes world labels use.
                 for (int i = 0; i < 8; i++)
                 {
                     float angle = i * (MathF.PI / 4f);
                     var offset = new Vector2(MathF.Cos(angle) * outlinePx, MathF.Sin(angle) * outlinePx);
-                    graphics.DrawText(fontHandle, m_text, topLeft + offset, sizePx, 0f, outlineColor);
+                    graphics.DrawText(fontHandle, m_text, topLeft + offset, sizePx, 0f, outline);
                 }
             }
             graphics.DrawText(fontHandle, m_text, topLeft, sizePx, 0f, color);
