@@ -222,15 +222,22 @@ namespace Engine.Desktop
             viewport.A = 255;
             if (m_viewport.X != 0 || m_viewport.Y != 0 || m_viewport.Width != Raylib.GetScreenWidth() || m_viewport.Height != Raylib.GetScreenHeight())
             {
-                Raylib.ClearBackground(RColor.Black);
+                ClearColor(RColor.Black);
                 ApplyClip(m_viewport);
-                Raylib.ClearBackground(viewport);
+                ClearColor(viewport);
             }
             else
             {
-                Raylib.ClearBackground(viewport);
+                ClearColor(viewport);
                 ApplyClip(m_viewport);
             }
+        }
+
+        /// <summary>Clears the colour under the clip in force; the depth buffer is left alone (see <see cref="Gl.TryClearColorOnly"/>).</summary>
+        private static void ClearColor(RColor color)
+        {
+            Rlgl.ClearColor(color.R, color.G, color.B, color.A);
+            if (!Gl.TryClearColorOnly()) Raylib.ClearBackground(color);
         }
 
         public void DrawQuad(int texture, in Quad corners, Rect uv, Engine.Color tint)
