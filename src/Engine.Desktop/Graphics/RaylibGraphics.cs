@@ -15,7 +15,8 @@ namespace Engine.Desktop
     /// The window and its renderer. The game's viewport is letterboxed to 9:16 inside the window with black bars;
     /// the engine draws in viewport pixels (origin top-left, y down) and this class offsets into the window.
     /// Everything blends premultiplied: textures are premultiplied on upload and draw colours before each draw; what the
-    /// engine says is opaque is drawn without blending.
+    /// engine says is opaque is drawn without blending. Frames are drawn into an <see cref="OffscreenFrame"/> and copied
+    /// to the window.
     /// </summary>
     public sealed unsafe class RaylibGraphics : IGraphicsBackend
     {
