@@ -26,6 +26,19 @@ namespace Engine.Desktop.Tests
             Assert.Equal(expected, new[] { tint.R, tint.G, tint.B, tint.A });
         }
 
+        [Theory]
+        [MemberData(nameof(Cases))]
+        public void Straight_colours_become_premultiplied_bytes_in_blue_green_red_alpha_order(string description, Color color, byte[] rgba)
+        {
+            _ = description;
+            var bytes = new byte[8];
+            // Two pixels, so a conversion that keeps one pixel's order or strides wrongly shows.
+            PixelConversion.ToPremultipliedBgra(new Color32[] { color, color }, bytes);
+            var bgra = new[] { rgba[2], rgba[1], rgba[0], rgba[3] };
+            Assert.Equal(bgra, bytes[..4]);
+            Assert.Equal(bgra, bytes[4..]);
+        }
+
         [Fact]
         public void A_font_atlas_of_white_and_coverage_becomes_premultiplied_coverage()
         {
@@ -39,6 +52,7 @@ namespace Engine.Desktop.Tests
         public void A_buffer_too_small_is_refused()
         {
             Assert.Throws<ArgumentException>(() => PixelConversion.ToPremultipliedRgba(new Color32[2], new byte[7]));
+            Assert.Throws<ArgumentException>(() => PixelConversion.ToPremultipliedBgra(new Color32[2], new byte[7]));
         }
     }
 }

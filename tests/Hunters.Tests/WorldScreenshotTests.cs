@@ -49,6 +49,19 @@ namespace Hunters.Tests
         }
 
         [Fact]
+        public void The_sky_shows_above_the_earth_in_their_own_colours()
+        {
+            // The frame is drawn offscreen (rows turned over, blue before red) and copied to the window: a copy the
+            // wrong way up or with red and blue crossed shows here.
+            using var temp = new TempFolder();
+            PngImage shot = Shot(temp, 40);
+            (byte R, byte G, byte B) sky = shot[270, 60], earth = shot[270, 900];
+            string seen = $"sky {sky}, earth {earth}";
+            Assert.True(sky.B > sky.R + 60, seen);
+            Assert.True(earth.R > earth.B + 40, seen);
+        }
+
+        [Fact]
         public void The_layers_scroll_left_each_at_its_own_speed()
         {
             using var temp = new TempFolder();

@@ -22,6 +22,21 @@ namespace Engine.Desktop
             }
         }
 
+        /// <summary>The same premultiplied bytes in blue, green, red, alpha order.</summary>
+        public static void ToPremultipliedBgra(ReadOnlySpan<Color32> pixels, Span<byte> bgra)
+        {
+            if (bgra.Length < pixels.Length * 4) throw new ArgumentException("The byte buffer is too small for the pixels.", nameof(bgra));
+            for (int i = 0, k = 0; i < pixels.Length; i++, k += 4)
+            {
+                Color32 c = pixels[i];
+                int a = c.a;
+                bgra[k] = (byte)((c.b * a + 127) / 255);
+                bgra[k + 1] = (byte)((c.g * a + 127) / 255);
+                bgra[k + 2] = (byte)((c.r * a + 127) / 255);
+                bgra[k + 3] = c.a;
+            }
+        }
+
         /// <summary>A draw colour (tint or vertex colour) premultiplied to bytes.</summary>
         public static Raylib_cs.Color Premultiply(Color c)
         {

@@ -15,7 +15,8 @@ namespace Engine.Desktop
     /// The window and its renderer. The game's viewport is letterboxed to 9:16 inside the window with black bars;
     /// the engine draws in viewport pixels (origin top-left, y down) and this class offsets into the window.
     /// Everything blends premultiplied: textures are premultiplied on upload and draw colours before each draw; what the
-    /// engine says is opaque is drawn without blending.
+    /// engine says is opaque is drawn without blending. Frames are drawn into an <see cref="OffscreenFrame"/> and copied
+    /// to the window.
     /// </summary>
     public sealed unsafe class RaylibGraphics : IGraphicsBackend
     {
@@ -37,6 +38,8 @@ namespace Engine.Desktop
         private bool m_blending = true;
         private bool m_disposed;
         private long m_pixelBytesSinceCollection;
+        private readonly OffscreenFrame m_offscreen = new();
+        private Shader m_shader;
 
         private RaylibGraphics()
         {
@@ -57,6 +60,7 @@ namespace Engine.Desktop
             var graphics = new RaylibGraphics();
             graphics.m_whiteTexture = Rlgl.GetTextureIdDefault();
             graphics.m_defaultFont = Raylib.GetFontDefault();
+            graphics.m_shader = SpriteShader.Load();
             PremultiplyFontAtlas(graphics.m_defaultFont);
             graphics.UpdateLayout();
             return graphics;
@@ -138,15 +142,22 @@ namespace Engine.Desktop
         private static RTexture Upload(Engine.Image image, bool mipmaps)
         {
             // Mipmaps keep art painted at high resolution clean when it is drawn small; art that asks for none is
-            // sampled bilinearly from one level, which keeps a software renderer on its fast path. The levels live only
-            // for the upload, outside the managed heap: the driver keeps its own copy, and a buffer as large as the
-            // largest texture need not stay with the process.
+            // sampled bilinearly from one level, which keeps a software renderer on its fast path (in BGRA, the only
+            // order that path samples). The levels live only for the upload, outside the managed heap: the driver keeps
+            // its own copy, and a buffer as large as the largest texture need not stay with the process.
+            bool bgra = !mipmaps && Gl.Available;
             int levels = mipmaps ? MipChain.LevelCount(image.width, image.height) : 1;
             int size = mipmaps ? MipChain.ByteCount(image.width, image.height) : image.width * image.height * 4;
             byte* data = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)size);
             try
             {
                 var chain = new Span<byte>(data, size);
+                if (bgra)
+                {
+                    PixelConversion.ToPremultipliedBgra(image.pixels, chain);
+                    uint id = Gl.CreateBgraTexture(image.width, image.height, data, Gl.Linear);
+                    return new RTexture { Id = id, Width = image.width, Height = image.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                }
                 PixelConversion.ToPremultipliedRgba(image.pixels, chain);
                 if (mipmaps) MipChain.Build(chain, image.width, image.height);
                 var img = new RImage
@@ -226,6 +237,8 @@ namespace Engine.Desktop
         {
             m_inFrame = true;
             Raylib.BeginDrawing();
+            m_offscreen.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (m_shader.Id != 0) Raylib.BeginShaderMode(m_shader);
             Rlgl.DisableBackfaceCulling();
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             m_blending = true;
@@ -236,15 +249,23 @@ namespace Engine.Desktop
             viewport.A = 255;
             if (m_viewport.X != 0 || m_viewport.Y != 0 || m_viewport.Width != Raylib.GetScreenWidth() || m_viewport.Height != Raylib.GetScreenHeight())
             {
-                Raylib.ClearBackground(RColor.Black);
+                ClearColor(RColor.Black);
                 ApplyClip(m_viewport);
-                Raylib.ClearBackground(viewport);
+                ClearColor(viewport);
             }
             else
             {
-                Raylib.ClearBackground(viewport);
+                ClearColor(viewport);
                 ApplyClip(m_viewport);
             }
+        }
+
+        /// <summary>Clears the colour under the clip in force; the depth buffer is left alone (see <see cref="Gl.ClearColorOnly"/>).</summary>
+        private static void ClearColor(RColor color)
+        {
+            Rlgl.ClearColor(color.R, color.G, color.B, color.A);
+            if (Gl.Available) Gl.ClearColorOnly();
+            else Raylib.ClearBackground(color);
         }
 
         public void DrawQuad(int texture, in Quad corners, Rect uv, Engine.Color tint)
@@ -361,7 +382,18 @@ namespace Engine.Desktop
             ApplyClip(m_clips.Peek());
         }
 
-        private static void ApplyClip(Letterbox clip) => Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+        private void ApplyClip(Letterbox clip)
+        {
+            if (!m_offscreen.Active)
+            {
+                Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+                return;
+            }
+            // Rows run upwards in GL's terms there, so window rows (top-down) are the scissor's own.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
+        }
 
         public void EndFrame()
         {
@@ -371,6 +403,8 @@ namespace Engine.Desktop
             Blend(true);
             Raylib.EndScissorMode();
             Raylib.EndBlendMode();
+            if (m_shader.Id != 0) Raylib.EndShaderMode();
+            m_offscreen.Present();
             if (m_capturePath != null)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -446,6 +480,8 @@ namespace Engine.Desktop
                 if (m_textures[i].Id != 0) Raylib.UnloadTexture(m_textures[i]);
             }
             m_textures.Clear();
+            m_offscreen.Dispose();
+            if (m_shader.Id != 0) Raylib.UnloadShader(m_shader);
             foreach (FontFace face in m_fonts) face.Unload();
             m_fonts.Clear();
             Raylib.CloseWindow();
