@@ -11,12 +11,30 @@ using Xunit;
 namespace Game.Tests.Level
 {
     /// <summary>
-    /// A later start draws its start screen before the game scene is built, and the level is first drawn whole: after
-    /// the start screen and after the end popup's restart.
+    /// A start draws its start screen first: before the terms popup on a first start, before the game scene is built
+    /// on a later one; and the level is first drawn whole, after the start screen and after the end popup's restart.
     /// </summary>
     public sealed class SceneFirstFrameTests
     {
         private readonly record struct Drawn(int Frame, string Scene, List<string> Texts, int Quads);
+
+        [Fact]
+        public void A_first_start_draws_its_start_screen_before_the_terms_popup_is_built_over_it()
+        {
+            using var log = new LogCapture();
+            using var host = new HeadlessHost(new EngineOptions { RandomSeed = 7, ProductName = "Hunters" });
+            GameContent.Register(host.Context);
+            var texts = new List<string>();
+            host.Graphics.FrameTexts = texts;
+            host.Context.Boot(Game.Startup.EntryPointContent.StartSceneName);
+            int frames = 0;
+            while (host.Graphics.FramesDrawn == 0 && frames++ < 60) host.Step();
+            Assert.True(texts.Contains("Loading...") && !texts.Contains("ACCEPT"), $"the first frame drawn shows [{string.Join(" | ", texts)}]");
+            Assert.False(log.Contains(LogLevel.Info, "Legal Terms shown"), "the popup was built before the first frame");
+            for (int i = 0; i < 30 && !texts.Contains("ACCEPT"); i++) host.Step();
+            Assert.Contains("ACCEPT", texts);
+            Assert.Empty(log.Messages(LogLevel.Exception));
+        }
 
         [Fact]
         public void The_start_screen_is_drawn_first_and_every_frame_drawn_of_the_game_scene_shows_it_whole()

@@ -56,6 +56,9 @@ namespace Game.UI
             if (_progressBar != null) _progressBar.value = 0f;
             Task fetch = CGSRemoteConfig.FetchAsync();
 
+            // The start screen is drawn before the terms popup is built over it: on a first start the first frame
+            // would otherwise wait for the popup as well.
+            await GameTask.NextFrame();
             await InitializeUserConsent();
 
             Tween bar = _progressBar != null
