@@ -1,4 +1,3 @@
-using System;
 using System.Threading.Tasks;
 using Engine;
 using Engine.Hosting;
@@ -18,7 +17,7 @@ namespace Hunters
         /// the window still opens (the main thread is in the window library, so it does not wait), they are off every
         /// later peak; left to the collector's own pace, they would still be resident when the first frames draw.
         /// </summary>
-        private static void CollectWorkingBuffers() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        private static void CollectWorkingBuffers() => Engine.Desktop.GarbageRelease.Now();
 
         /// <summary>Starts painting the game scene's art, once the window is open.</summary>
         public static void PrepareArt() => GameContent.PrepareArt();

@@ -106,7 +106,7 @@ namespace Engine.Desktop
             if (m_pixelBytesSinceCollection >= CollectAfterPixelBytes)
             {
                 m_pixelBytesSinceCollection = 0;
-                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                GarbageRelease.Now();
             }
             m_pixelBytesSinceCollection += (long)image.width * image.height * 4;
             RTexture texture = Upload(image, mipmaps);

@@ -155,7 +155,7 @@ namespace Engine.Desktop
                     // (some 12 MiB off the peak at the game scene's start).
                     m_collectAfterFrame = false;
                     m_collectAfterDrawn = true;
-                    GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                    GarbageRelease.Now();
                 }
                 else if (m_collectAfterDrawn && ctx.Renderer.LastFrameDrawn)
                 {
@@ -163,7 +163,7 @@ namespace Engine.Desktop
                     // copies: their pixels are garbage now, megabytes that would otherwise wait for a collection the
                     // game's few allocations would not bring for minutes (2-4 MiB off the peak).
                     m_collectAfterDrawn = false;
-                    GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                    GarbageRelease.Now();
                 }
                 if (!ctx.Renderer.LastFrameDrawn)
                 {

@@ -198,16 +198,19 @@ namespace Game.Content.World
         /// <summary>Columns closer than this make one piece: a piece more costs a draw, a few empty columns little.</summary>
         private const int PieceGap = 8;
 
-        /// <summary>The foreground's tufts, stones and flowers as pieces of their own: most of the strip is empty.</summary>
-        public static Sprite[] ForegroundPieces(LevelArt art) =>
+        /// <summary>
+        /// The foreground's tufts, stones and flowers as pieces of their own: most of the strip is empty. Read from the
+        /// art's pixels, so the art cuts it once (<see cref="LevelArt.ForegroundPieces"/>) before it is drawn.
+        /// </summary>
+        internal static Sprite[] ForegroundPieces(LevelArt art) =>
             StripCuts.ColumnPieces(art.Foreground, (int)art.Foreground.rect.y, (int)art.Foreground.rect.yMax, PieceGap, "Foreground");
 
         /// <summary>
         /// Each hill strip's solid rows drawn without blending, and only down to where nearer opaque art hides them:
         /// the near hills' solid band hides the far hills' lower part, and the ground's earth the near hills'. All
-        /// scroll sideways only, so what hides what stays put.
+        /// scroll sideways only, so what hides what stays put. Read from the art's pixels: see <see cref="LevelArt.Bands"/>.
         /// </summary>
-        public static LayerBands Bands(LevelArt art)
+        internal static LayerBands Bands(LevelArt art)
         {
             Sprite near = art.NearHills, far = art.FarHills;
             int nearFrom = StripCuts.OpaqueFrom(near);
