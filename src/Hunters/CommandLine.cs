@@ -19,6 +19,7 @@ namespace Hunters
             "  --remote-config X  fetch the balance data from X (an https URL, or a JSON file)\n" +
             "  --scene NAME       start in the named scene instead of the game's first one\n" +
             "  --frame-stats N    log what frames cost (CPU per thread kind, rate, allocations) every N frames, per phase\n" +
+            "  --screenshot-whole FILE  with --screenshot: the same frame drawn whole, not only where it changed (tests)\n" +
             "  --help             show this help";
 
         public const int DefaultWidth = 540;
@@ -38,6 +39,7 @@ namespace Hunters
         public string? Scene { get; private set; }
         public string? PhaseShots { get; private set; }
         public int? FrameStats { get; private set; }
+        public string? ScreenshotWhole { get; private set; }
         public bool Help { get; private set; }
 
         /// <summary>Parses "--name value" and "--name=value"; on failure <paramref name="error"/> says what was wrong, in one line.</summary>
@@ -107,6 +109,12 @@ namespace Hunters
                     {
                         if (!TakeValue(args, ref i, name, inline, out string v, out error)) return false;
                         result.Screenshot = v;
+                        break;
+                    }
+                    case "--screenshot-whole":
+                    {
+                        if (!TakeValue(args, ref i, name, inline, out string v, out error)) return false;
+                        result.ScreenshotWhole = v;
                         break;
                     }
                     case "--remote-config":

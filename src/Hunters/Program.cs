@@ -65,6 +65,7 @@ namespace Hunters
                 FixedFrameTime = options.Frames != null,
                 FrameStatsWindow = options.FrameStats,
                 FrameStatsLabel = options.Scene ?? "start",
+                WholeScreenshotPath = options.ScreenshotWhole,
             };
             using DesktopHost? host = DesktopHost.TryOpen(hostOptions, engineOptions, () => SaveFolder.CreateStore(folder));
             if (host == null)
@@ -81,7 +82,7 @@ namespace Hunters
             if (options.AcceptTerms || options.Autoplay) host.Context.AddBeforeSceneLoadHook(ScriptedConsent.Install);
             if (options.PhaseShots != null)
             {
-                PhaseShots.Configure(options.PhaseShots, host.Graphics.CaptureNextFrame);
+                PhaseShots.Configure(options.PhaseShots, path => host.Graphics.CaptureNextFrame(path));
                 host.Context.AddBeforeSceneLoadHook(PhaseShots.Install);
             }
             if (host.FrameCost != null)

@@ -18,6 +18,9 @@ namespace Engine.Desktop
 
         public FontFace(string path) => m_path = path;
 
+        /// <summary>Atlases built so far, by every face: a text drawn from a new atlas may differ by a shade from the old.</summary>
+        public static int Builds { get; private set; }
+
         /// <summary>The font at size <paramref name="step"/>, holding every glyph of <paramref name="text"/>.</summary>
         public bool TryLoad(int step, ReadOnlySpan<char> text, RFont fallback, out RFont font)
         {
@@ -55,6 +58,7 @@ namespace Engine.Desktop
                 Raylib.UnloadFont(old);
             }
             m_sizes[step] = built;
+            Builds++;
             font = built;
             return true;
         }

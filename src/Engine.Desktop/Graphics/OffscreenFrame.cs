@@ -19,6 +19,9 @@ namespace Engine.Desktop
         private bool m_refused;
         private Matrix4x4 m_windowProjection;
 
+        /// <summary>Which buffer frames draw into: a new number each time it is made, which leaves it without a picture.</summary>
+        public int Buffer { get; private set; }
+
         /// <summary>Whether the frame under way draws into this buffer (false: straight into the window).</summary>
         public bool Active { get; private set; }
 
@@ -58,6 +61,7 @@ namespace Engine.Desktop
             }
             m_width = width;
             m_height = height;
+            Buffer++;
             return true;
         }
 

@@ -16,7 +16,8 @@ namespace Engine.Desktop
     /// the engine draws in viewport pixels (origin top-left, y down) and this class offsets into the window.
     /// Everything blends premultiplied: textures are premultiplied on upload and draw colours before each draw; what the
     /// engine says is opaque is drawn without blending. Frames are drawn into an <see cref="OffscreenFrame"/> and copied
-    /// to the window.
+    /// to the window. A frame's draws are recorded and drawn at its end, and only where they differ from the last
+    /// frame's (<see cref="FrameDamage"/>): the buffer keeps the rest, and a software renderer's cost is per pixel drawn.
     /// </summary>
     public sealed unsafe class RaylibGraphics : IGraphicsBackend
     {
@@ -26,6 +27,7 @@ namespace Engine.Desktop
         private const long CollectAfterPixelBytes = 3L * 1024 * 1024;
 
         private readonly List<RTexture> m_textures = new() { default };
+        private readonly List<int> m_textureVersions = new() { 0 };
         private readonly Stack<int> m_freeTextures = new();
         private readonly List<FontFace> m_fonts = new();
         private readonly Stack<Letterbox> m_clips = new();
@@ -34,12 +36,22 @@ namespace Engine.Desktop
         private byte[] m_textScratch = new byte[256];
         private uint m_whiteTexture;
         private string? m_capturePath;
+        private string? m_captureWholePath;
         private bool m_inFrame;
         private bool m_blending = true;
         private bool m_disposed;
         private long m_pixelBytesSinceCollection;
         private readonly OffscreenFrame m_offscreen = new();
         private Shader m_shader;
+        private DrawList m_frame = new();
+        private DrawList m_lastFrame = new();
+        private readonly FrameDamage m_damage = new();
+        private Engine.Color m_frameClear;
+        private Engine.Color m_lastClear;
+        private Letterbox m_lastViewport;
+        private int m_lastOffscreenBuffer;
+        private int m_lastFontBuilds;
+        private bool m_redrawWhole = true;
 
         private RaylibGraphics()
         {
@@ -87,14 +99,19 @@ namespace Engine.Desktop
         /// <summary>Re-reads the window size and recentres the viewport; called by the host at the start of each frame.</summary>
         public void UpdateLayout() => m_viewport = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-        /// <summary>Saves the whole window as a PNG at the end of the next frame drawn.</summary>
-        public void CaptureNextFrame(string path)
+        /// <summary>
+        /// Saves the whole window as a PNG at the end of the next frame drawn; with <paramref name="wholePath"/>, also
+        /// that frame drawn whole, the reference a frame drawn only where it changed must match.
+        /// </summary>
+        public void CaptureNextFrame(string path, string? wholePath = null)
         {
             m_capturePath = path;
+            m_captureWholePath = wholePath;
             CaptureSucceeded = false;
         }
 
         public bool KeepsTexturePixels => true;
+
 
         public int CreateTexture(Engine.Image image) => CreateTexture(image, true);
 
@@ -114,9 +131,11 @@ namespace Engine.Desktop
             {
                 int slot = m_freeTextures.Pop();
                 m_textures[slot] = texture;
+                Changed(slot);
                 return slot;
             }
             m_textures.Add(texture);
+            m_textureVersions.Add(0);
             return m_textures.Count - 1;
         }
 
@@ -127,6 +146,7 @@ namespace Engine.Desktop
             // Every level changes with the pixels, so the texture is made again (in the same slot).
             Raylib.UnloadTexture(existing);
             m_textures[texture] = Upload(image, existing.Mipmaps > 1);
+            Changed(texture);
         }
 
         public void DestroyTexture(int texture)
@@ -135,7 +155,20 @@ namespace Engine.Desktop
             Raylib.UnloadTexture(m_textures[texture]);
             m_textures[texture] = default;
             m_freeTextures.Push(texture);
+            Changed(texture);
         }
+
+        /// <summary>
+        /// Marks what a texture slot holds as new, so draws of it count as changed. Draws of this frame already
+        /// recorded still carry the old mark, so a change during a frame draws that frame whole.
+        /// </summary>
+        private void Changed(int texture)
+        {
+            m_textureVersions[texture]++;
+            if (m_inFrame) m_redrawWhole = true;
+        }
+
+        private int VersionOf(int texture) => texture >= 0 && texture < m_textureVersions.Count ? m_textureVersions[texture] : 0;
 
         private bool IsTexture(int texture) => texture > 0 && texture < m_textures.Count && m_textures[texture].Id != 0;
 
@@ -217,6 +250,13 @@ namespace Engine.Desktop
         public void DrawText(int font, ReadOnlySpan<char> text, Vector2 topLeft, float size, float spacing, Engine.Color color)
         {
             if (text.IsEmpty || color.a <= 0f) return;
+            // Measured now, so the atlas grows (if it must) before anything of the frame is drawn.
+            Vector2 extent = MeasureText(font, text, size, spacing);
+            m_frame.AddText(font, 0, text, topLeft, size, spacing, color, extent, CurrentClip, m_viewport.X, m_viewport.Y);
+        }
+
+        private void DrawTextNow(int font, ReadOnlySpan<char> text, Vector2 topLeft, float size, float spacing, Engine.Color color)
+        {
             Blend(true);
             RFont f = FontFor(font, size, text);
             var position = new System.Numerics.Vector2(m_viewport.X + topLeft.x, m_viewport.Y + topLeft.y);
@@ -237,28 +277,64 @@ namespace Engine.Desktop
         {
             m_inFrame = true;
             Raylib.BeginDrawing();
-            m_offscreen.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (m_shader.Id != 0) Raylib.BeginShaderMode(m_shader);
-            Rlgl.DisableBackfaceCulling();
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            m_blending = true;
+            BeginDrawingState();
             m_clips.Clear();
             m_clips.Push(m_viewport);
+            m_frame.Clear();
+            m_frameClear = clear;
+        }
+
+        private PixelRect CurrentClip => PixelRect.Of(m_clips.Peek());
+
+        /// <summary>
+        /// Clears <paramref name="area"/> and draws every recorded draw that reaches into it, clipped to it: the
+        /// pixels there come out as a whole frame would draw them.
+        /// </summary>
+        private void DrawArea(PixelRect area)
+        {
             // Clears, not quads: a software renderer clears a whole tile at once and drops it under opaque art.
-            RColor viewport = PixelConversion.Premultiply(clear);
+            RColor viewport = PixelConversion.Premultiply(m_frameClear);
             viewport.A = 255;
-            if (m_viewport.X != 0 || m_viewport.Y != 0 || m_viewport.Width != Raylib.GetScreenWidth() || m_viewport.Height != Raylib.GetScreenHeight())
+            PixelRect view = PixelRect.Of(m_viewport).Intersect(area);
+            if (view != area)
             {
+                ApplyClip(area.ToLetterbox());
                 ClearColor(RColor.Black);
-                ApplyClip(m_viewport);
-                ClearColor(viewport);
             }
-            else
+            PixelRect scissor = view;
+            ApplyClip(scissor.ToLetterbox());
+            ClearColor(viewport);
+            for (int i = 0; i < m_frame.Count; i++)
             {
-                ClearColor(viewport);
-                ApplyClip(m_viewport);
+                ref readonly DrawCommand c = ref m_frame[i];
+                if (c.Bounds.Intersect(area).IsEmpty) continue;
+                PixelRect clip = c.Clip.Intersect(area);
+                if (clip != scissor)
+                {
+                    scissor = clip;
+                    ApplyClip(scissor.ToLetterbox());
+                }
+                switch (c.Kind)
+                {
+                    case DrawKind.Quad:
+                        Blend(!c.Opaque);
+                        Quad(c.Source, c.Corners, c.Uv, c.Tint);
+                        break;
+                    case DrawKind.Triangles:
+                        Blend(!c.Opaque);
+                        Triangles(c.Source, m_frame.Vertices(c));
+                        break;
+                    default:
+                        DrawTextNow(c.Source, m_frame.Text(c), c.TopLeft, c.Size, c.Spacing, c.Tint);
+                        break;
+                }
             }
         }
+
+        /// <summary>Whether nothing but the draws changed since the last frame, so the buffer still holds that frame.</summary>
+        private bool KeepsLastFrame() =>
+            !m_redrawWhole && m_offscreen.Active && m_offscreen.Buffer == m_lastOffscreenBuffer
+            && m_viewport == m_lastViewport && m_frameClear.Equals(m_lastClear) && FontFace.Builds == m_lastFontBuilds;
 
         /// <summary>Clears the colour under the clip in force; the depth buffer is left alone (see <see cref="Gl.ClearColorOnly"/>).</summary>
         private static void ClearColor(RColor color)
@@ -271,15 +347,13 @@ namespace Engine.Desktop
         public void DrawQuad(int texture, in Quad corners, Rect uv, Engine.Color tint)
         {
             if (tint.a <= 0f) return;
-            Blend(true);
-            Quad(texture, corners, uv, tint);
+            m_frame.AddQuad(texture, VersionOf(texture), false, corners, uv, tint, CurrentClip, m_viewport.X, m_viewport.Y);
         }
 
         public void DrawOpaqueQuad(int texture, in Quad corners, Rect uv, Engine.Color tint)
         {
             if (tint.a <= 0f) return;
-            Blend(false);
-            Quad(texture, corners, uv, tint);
+            m_frame.AddQuad(texture, VersionOf(texture), true, corners, uv, tint, CurrentClip, m_viewport.X, m_viewport.Y);
         }
 
         private void Quad(int texture, in Quad corners, Rect uv, Engine.Color tint)
@@ -313,22 +387,20 @@ namespace Engine.Desktop
             m_blending = on;
         }
 
-        public void DrawTriangles(int texture, ReadOnlySpan<Vertex> vertices)
-        {
-            Blend(true);
-            Triangles(texture, vertices);
-        }
+        public void DrawTriangles(int texture, ReadOnlySpan<Vertex> vertices) => RecordTriangles(texture, vertices, false);
 
-        public void DrawOpaqueTriangles(int texture, ReadOnlySpan<Vertex> vertices)
+        public void DrawOpaqueTriangles(int texture, ReadOnlySpan<Vertex> vertices) => RecordTriangles(texture, vertices, true);
+
+        private void RecordTriangles(int texture, ReadOnlySpan<Vertex> vertices, bool opaque)
         {
-            Blend(false);
-            Triangles(texture, vertices);
+            int count = vertices.Length - vertices.Length % 3;
+            if (count == 0) return;
+            m_frame.AddTriangles(texture, VersionOf(texture), opaque, vertices[..count], CurrentClip, m_viewport.X, m_viewport.Y);
         }
 
         private void Triangles(int texture, ReadOnlySpan<Vertex> vertices)
         {
-            int count = vertices.Length - vertices.Length % 3;
-            if (count == 0) return;
+            int count = vertices.Length;
             float ox = m_viewport.X, oy = m_viewport.Y;
             uint id = TextureId(texture);
             for (int start = 0; start < count; start += MaxTriangleVertices)
@@ -370,16 +442,13 @@ namespace Engine.Desktop
             y0 = Math.Max(y0, outer.Y);
             x1 = Math.Min(x1, outer.X + outer.Width);
             y1 = Math.Min(y1, outer.Y + outer.Height);
-            var clip = new Letterbox(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-            m_clips.Push(clip);
-            ApplyClip(clip);
+            m_clips.Push(new Letterbox(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0)));
         }
 
         public void PopClip()
         {
             if (m_clips.Count <= 1) throw new InvalidOperationException("PopClip without PushClip.");
             m_clips.Pop();
-            ApplyClip(m_clips.Peek());
         }
 
         private void ApplyClip(Letterbox clip)
@@ -395,22 +464,56 @@ namespace Engine.Desktop
             Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
         }
 
-        public void EndFrame()
+        /// <summary>Binds the offscreen buffer (when the device gives one) with the shader and blending every draw expects.</summary>
+        private void BeginDrawingState()
         {
-            if (!m_inFrame) return;
-            m_inFrame = false;
-            bool leftOpen = m_clips.Count > 1;
+            m_offscreen.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (m_shader.Id != 0) Raylib.BeginShaderMode(m_shader);
+            Rlgl.DisableBackfaceCulling();
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            m_blending = true;
+        }
+
+        /// <summary>Draws what is batched and copies the buffer to the window.</summary>
+        private void PresentDrawing()
+        {
             Blend(true);
             Raylib.EndScissorMode();
             Raylib.EndBlendMode();
             if (m_shader.Id != 0) Raylib.EndShaderMode();
             m_offscreen.Present();
+            Rlgl.DrawRenderBatchActive();
+        }
+
+        public void EndFrame()
+        {
+            if (!m_inFrame) return;
+            m_inFrame = false;
+            bool leftOpen = m_clips.Count > 1;
+            var window = new PixelRect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (KeepsLastFrame()) m_damage.Compare(m_lastFrame, m_frame, window);
+            else m_damage.Whole(window);
+            foreach (PixelRect area in m_damage.Rects) DrawArea(area);
+            PresentDrawing();
             if (m_capturePath != null)
             {
-                Rlgl.DrawRenderBatchActive();
                 CaptureSucceeded = SaveScreen(m_capturePath);
                 m_capturePath = null;
+                if (m_captureWholePath != null)
+                {
+                    BeginDrawingState();
+                    DrawArea(window);
+                    PresentDrawing();
+                    CaptureSucceeded &= SaveScreen(m_captureWholePath);
+                    m_captureWholePath = null;
+                }
             }
+            m_redrawWhole = false;
+            m_lastClear = m_frameClear;
+            m_lastViewport = m_viewport;
+            m_lastOffscreenBuffer = m_offscreen.Buffer;
+            m_lastFontBuilds = FontFace.Builds;
+            (m_lastFrame, m_frame) = (m_frame, m_lastFrame);
             Raylib.EndDrawing();
             m_clips.Clear();
             if (leftOpen) throw new InvalidOperationException("A clip was left open at the end of the frame.");

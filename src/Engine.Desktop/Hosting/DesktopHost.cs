@@ -143,7 +143,7 @@ namespace Engine.Desktop
                 bool lastFrame = m_options.Frames is int limit && FrameCount + 1 >= limit;
                 if (lastFrame && m_options.ScreenshotPath != null)
                 {
-                    Graphics.CaptureNextFrame(m_options.ScreenshotPath);
+                    Graphics.CaptureNextFrame(m_options.ScreenshotPath, m_options.WholeScreenshotPath);
                 }
                 Graphics.UpdateLayout();
                 ctx.Frame(dt);

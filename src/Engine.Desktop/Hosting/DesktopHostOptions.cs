@@ -26,6 +26,12 @@ namespace Engine.Desktop
         /// <summary>Log what frames cost (CPU per thread kind, rate, allocations) over windows of this many frames; null logs nothing.</summary>
         public int? FrameStatsWindow { get; init; }
 
+        /// <summary>
+        /// Where to save the last frame once more, drawn whole rather than only where it differs from the frame
+        /// before: the reference the screenshot must match. Null saves nothing.
+        /// </summary>
+        public string? WholeScreenshotPath { get; init; }
+
         /// <summary>The label of the first frame-cost window, until <see cref="DesktopHost.FrameCost"/> is marked.</summary>
         public string FrameStatsLabel { get; init; } = "start";
     }
