@@ -109,8 +109,8 @@ namespace Engine.Desktop
         {
             int first = Reserve(ref m_chars, ref m_charCount, text.Length);
             text.CopyTo(m_chars.AsSpan(first));
-            // Glyph quads carry the atlas padding and overhangs (italics, 'j'), a fraction of the size past the advance.
-            float margin = 2f + size * 0.35f;
+            // Glyph quads reach a little past the measured box (bearings, overhangs), and filtering a pixel more.
+            float margin = 2f + size * 0.12f;
             ref DrawCommand c = ref Next();
             c.Kind = DrawKind.Text;
             c.Opaque = false;

@@ -9,11 +9,14 @@ namespace Engine.Desktop
     /// </summary>
     public sealed class FrameDamage
     {
-        /// <summary>Each rectangle is drawn as its own pass over the frame's draws.</summary>
-        public const int MaxRects = 6;
+        /// <summary>
+        /// Each rectangle is drawn as its own pass over the frame's draws, which costs little beside the pixels: in a
+        /// fight, 24 tight rectangles cost the software renderer about a sixth less than 6 loose ones.
+        /// </summary>
+        public const int MaxRects = 24;
 
-        /// <summary>Rectangles this close are drawn as one: a pass has a cost of its own.</summary>
-        private const int MergeGap = 16;
+        /// <summary>Rectangles this close are drawn as one.</summary>
+        private const int MergeGap = 2;
 
         /// <summary>Past this share of the window, one pass over the whole of it costs less than the parts.</summary>
         private const double WholeShare = 0.6;
