@@ -5,7 +5,7 @@ namespace Engine.Desktop
     /// <summary>
     /// The parts of the window a frame must draw again: where its draws differ from the last frame's. A pixel outside
     /// them meets the same draws in the same order as in the last frame, so it keeps the colour it has. A few
-    /// rectangles at most; near ones are merged, and a frame that changes most of the window is drawn whole.
+    /// rectangles at most; near ones are merged, and a frame that changes nearly all of the window is drawn whole.
     /// </summary>
     public sealed class FrameDamage
     {
@@ -19,7 +19,10 @@ namespace Engine.Desktop
         private const int MergeGap = 2;
 
         /// <summary>Past this share of the window, one pass over the whole of it costs less than the parts.</summary>
-        private const double WholeShare = 0.6;
+        private const double WholeShare = 0.85;
+
+        /// <summary>How far ahead a draw that came or went is looked for, to pair the draws after it again.</summary>
+        private const int LookAhead = 8;
 
         private readonly PixelRect[] m_rects = new PixelRect[MaxRects + 1];
         private PixelRect m_screen;
@@ -41,29 +44,51 @@ namespace Engine.Desktop
         {
             m_screen = screen;
             Count = 0;
-            int n = before.Count, m = after.Count;
-            if (n == m)
+            // The draws both frames share, in the same order, are paired off; only the rest changed what they cover.
+            int n = before.Count, m = after.Count, i = 0, j = 0;
+            while (i < n && j < m)
             {
-                for (int i = 0; i < n; i++)
+                if (after.Same(j, before, i))
                 {
-                    if (after.Same(i, before, i)) continue;
-                    Add(before[i].Bounds);
-                    Add(after[i].Bounds);
+                    i++;
+                    j++;
+                    continue;
+                }
+                int gone = Ahead(before, i, n, after, j, goneFromBefore: true);
+                int came = Ahead(before, i, n, after, j, goneFromBefore: false);
+                if (gone > 0 && (came == 0 || gone <= came))
+                {
+                    for (int k = 0; k < gone; k++) Add(before[i++].Bounds);
+                }
+                else if (came > 0)
+                {
+                    for (int k = 0; k < came; k++) Add(after[j++].Bounds);
+                }
+                else
+                {
+                    Add(before[i++].Bounds);
+                    Add(after[j++].Bounds);
                 }
             }
-            else
-            {
-                // Draws came or went: what lies between the longest common start and end changed as a whole.
-                int prefix = 0;
-                while (prefix < n && prefix < m && after.Same(prefix, before, prefix)) prefix++;
-                int suffix = 0;
-                while (suffix < n - prefix && suffix < m - prefix && after.Same(m - 1 - suffix, before, n - 1 - suffix)) suffix++;
-                for (int i = prefix; i < n - suffix; i++) Add(before[i].Bounds);
-                for (int i = prefix; i < m - suffix; i++) Add(after[i].Bounds);
-            }
+            while (i < n) Add(before[i++].Bounds);
+            while (j < m) Add(after[j++].Bounds);
             long area = 0;
-            for (int i = 0; i < Count; i++) area += m_rects[i].Area;
+            for (int r = 0; r < Count; r++) area += m_rects[r].Area;
             if (area > WholeShare * screen.Area) Whole(screen);
+        }
+
+        /// <summary>
+        /// How many draws of one frame, from its position on, came or went before the other frame's next draw shows
+        /// up again (within a few); 0 when it does not.
+        /// </summary>
+        private static int Ahead(DrawList before, int i, int n, DrawList after, int j, bool goneFromBefore)
+        {
+            for (int k = 1; k <= LookAhead; k++)
+            {
+                if (goneFromBefore ? i + k < n && after.Same(j, before, i + k) : j + k < after.Count && after.Same(j + k, before, i))
+                    return k;
+            }
+            return 0;
         }
 
         private void Add(PixelRect rect)

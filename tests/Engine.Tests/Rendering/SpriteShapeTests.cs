@@ -68,10 +68,14 @@ namespace Engine.Tests.Rendering
         }
 
         [Theory]
-        [InlineData("no offset: one quad", 0f, 1)]
-        [InlineData("a quarter along: two quads", 0.25f, 2)]
-        [InlineData("whole turns show as none", 3f, 1)]
-        public void A_repeating_sprite_scrolls_by_its_materials_offset(string because, float offset, int quads)
+        [InlineData("no offset: one quad", 0f, 1, 0f)]
+        [InlineData("a quarter along: two quads", 0.25f, 2, 0.25f)]
+        [InlineData("whole turns show as none", 3f, 1, 0f)]
+        // The texture is 40 texels wide: a scroll lands on whole texels.
+        [InlineData("a third of a texel: not moved yet", 0.3f / 40f, 1, 0f)]
+        [InlineData("2.6 texels: three texels along", 2.6f / 40f, 2, 3f / 40f)]
+        [InlineData("a third of a texel short of a turn: a whole turn", 1f - 0.3f / 40f, 1, 0f)]
+        public void A_repeating_sprite_scrolls_by_its_materials_offset(string because, float offset, int quads, float shownFrom)
         {
             using var f = new RenderFixture();
             f.AddCamera();
@@ -83,10 +87,10 @@ namespace Engine.Tests.Rendering
             Assert.True(quads == drawn.Count, because);
             if (quads == 2)
             {
-                // The texture from u = 0.25 on fills the left three quarters, its start the rest.
-                Assert.Equal(0.25f, drawn[0].Uv.x, 4);
-                Assert.Equal(0.75f, drawn[0].Uv.width, 4);
-                Assert.Equal(0.25f, drawn[1].Uv.width, 4);
+                // The texture from u on fills the left part, its start the rest.
+                Assert.Equal(shownFrom, drawn[0].Uv.x, 4);
+                Assert.Equal(1f - shownFrom, drawn[0].Uv.width, 4);
+                Assert.Equal(shownFrom, drawn[1].Uv.width, 4);
                 Assert.Equal(drawn[0].Corners.topRight.x, drawn[1].Corners.topLeft.x, 3);
             }
 

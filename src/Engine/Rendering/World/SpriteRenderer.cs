@@ -91,7 +91,7 @@ namespace Engine
             int handle = s.texture.GetHandle(view.graphics);
             bool opaque = s.opaque && color.a >= 1f;
             Vector2 offset = m_material == null || s.texture.wrapMode != TextureWrapMode.Repeat ? Vector2.zero : m_material.mainTextureOffset;
-            float u = offset.x - System.MathF.Floor(offset.x);
+            float u = WholeTexels(offset.x - System.MathF.Floor(offset.x), s.uv.width * s.texture.width);
             if (u == 0f)
             {
                 Quad(view, opaque, handle, view.Project(pose, l, b, r, t), s.uv);
@@ -102,6 +102,18 @@ namespace Engine
             float split = l + (r - l) * (1f - u);
             Quad(view, opaque, handle, view.Project(pose, l, b, split, t), new Rect(uv.x + u * uv.width, uv.y, (1f - u) * uv.width, uv.height));
             Quad(view, opaque, handle, view.Project(pose, split, b, r, t), new Rect(uv.x, uv.y, u * uv.width, uv.height));
+        }
+
+        /// <summary>
+        /// A scroll <paramref name="u"/> (0-1 of the sprite) moved to the nearest whole texel: a slow scroll then steps a
+        /// texel at a time, so the frames between draw the same picture (which the window need not draw again), and
+        /// the texels stay as sharp as the sprite unscrolled.
+        /// </summary>
+        internal static float WholeTexels(float u, float texels)
+        {
+            if (!(texels >= 1f)) return u;
+            float snapped = System.MathF.Round(u * texels) / texels;
+            return snapped >= 1f ? 0f : snapped;
         }
 
         private void Quad(in WorldView view, bool opaque, int handle, in Quad corners, Rect uv)
