@@ -36,6 +36,47 @@ namespace Engine
         /// </summary>
         public bool opaque { get; init; }
 
+        /// <summary>
+        /// The part of <see cref="rect"/> that holds the visible pixels (see <see cref="VisibleRect"/>); the rest is
+        /// clear, so a renderer may draw only this part. <see cref="size"/>, the pivot and the bounds stay those of
+        /// the whole region.
+        /// </summary>
+        public Rect visibleRect
+        {
+            get => m_visibleRect ?? rect;
+            init => m_visibleRect = value;
+        }
+
+        private readonly Rect? m_visibleRect;
+
+        /// <summary>
+        /// The smallest part of <paramref name="region"/> (texture pixels, origin top-left) holding every pixel of
+        /// <paramref name="image"/> that is not fully clear, widened by <paramref name="margin"/> pixels so filtering
+        /// and smaller copies sample the same around its edge; an empty rectangle when the region is all clear.
+        /// </summary>
+        public static Rect VisibleRect(Image image, Rect region, int margin)
+        {
+            int x0 = System.Math.Max(0, (int)region.x), y0 = System.Math.Max(0, (int)region.y);
+            int x1 = System.Math.Min(image.width, (int)System.MathF.Ceiling(region.xMax)), y1 = System.Math.Min(image.height, (int)System.MathF.Ceiling(region.yMax));
+            int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
+            for (int y = y0; y < y1; y++)
+            {
+                System.Span<Color32> row = image.Row(y);
+                for (int x = x0; x < x1; x++)
+                {
+                    if (row[x].a == 0) continue;
+                    if (x < minX) minX = x;
+                    if (x > maxX) maxX = x;
+                    if (y < minY) minY = y;
+                    maxY = y;
+                }
+            }
+            if (maxX < 0) return new Rect(region.x, region.y, 0f, 0f);
+            float left = System.MathF.Max(region.x, minX - margin), top = System.MathF.Max(region.y, minY - margin);
+            float right = System.MathF.Min(region.xMax, maxX + 1 + margin), bottom = System.MathF.Min(region.yMax, maxY + 1 + margin);
+            return new Rect(left, top, right - left, bottom - top);
+        }
+
         /// <summary>Size in world units.</summary>
         public Vector2 size => new(rect.width / pixelsPerUnit, rect.height / pixelsPerUnit);
 

@@ -94,7 +94,19 @@ namespace Engine
             float u = WholeTexels(offset.x - System.MathF.Floor(offset.x), s.uv.width * s.texture.width);
             if (u == 0f)
             {
-                Quad(view, opaque, handle, view.Project(pose, l, b, r, t), s.uv);
+                Rect full = s.rect, visible = s.visibleRect;
+                if (visible.Equals(full))
+                {
+                    Quad(view, opaque, handle, view.Project(pose, l, b, r, t), s.uv);
+                    return;
+                }
+                if (visible.width <= 0f || visible.height <= 0f) return;
+                // Only the part holding visible pixels: the same texels in the same places, on fewer pixels to fill.
+                float x0 = (visible.x - full.x) / full.width, x1 = (visible.xMax - full.x) / full.width;
+                float y0 = (visible.y - full.y) / full.height, y1 = (visible.yMax - full.y) / full.height;
+                float w = s.texture.width, h = s.texture.height;
+                Quad(view, opaque, handle, view.Project(pose, l + (r - l) * x0, t + (b - t) * y1, l + (r - l) * x1, t + (b - t) * y0),
+                    new Rect(visible.x / w, visible.y / h, visible.width / w, visible.height / h));
                 return;
             }
             // A scrolled texture shows its part from u to the end, then its start up to u, as two quads.

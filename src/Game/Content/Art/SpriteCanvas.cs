@@ -10,7 +10,11 @@ namespace Game.Content.Art
         {
             Image image = p.image;
             var pivot = new Vector2(pivotPixel.x / image.width, (image.height - pivotPixel.y) / image.height);
-            return new Sprite(new Texture2D(image, name), new Rect(0, 0, image.width, image.height), pivot, pixelsPerUnit, name);
+            var region = new Rect(0, 0, image.width, image.height);
+            // Parts are painted on canvases of one size (an arm on the body's canvas), mostly clear: drawn as their
+            // visible part, they cost the software renderer a fraction. The margin covers the mip levels the art is
+            // drawn at (down to an eighth).
+            return new Sprite(new Texture2D(image, name), region, pivot, pixelsPerUnit, name) { visibleRect = Sprite.VisibleRect(image, region, 8) };
         }
 
         /// <summary>Where a canvas point sits relative to another one, in world units (y up).</summary>
