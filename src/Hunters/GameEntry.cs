@@ -20,7 +20,7 @@ namespace Hunters
         private static void CollectWorkingBuffers() => Engine.Desktop.GarbageRelease.Now();
 
         /// <summary>Starts painting the game scene's art, once the window is open.</summary>
-        public static void PrepareArt() => GameContent.PrepareArt();
+        public static void PrepareArt(int viewportHeight) => GameContent.PrepareArt(viewportHeight);
 
         public static string Register(EngineContext context, LaunchOptions options)
         {

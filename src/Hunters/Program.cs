@@ -73,7 +73,7 @@ namespace Hunters
                 Console.Error.WriteLine(NoDisplayMessage);
                 return 1;
             }
-            GameEntry.PrepareArt();
+            GameEntry.PrepareArt(host.Context.ScreenHeight);
             var launch = new LaunchOptions { Autoplay = options.Autoplay, Seed = options.Seed, Scene = options.Scene };
             string firstScene = GameEntry.Register(host.Context, launch);
             host.Context.AddBeforeSceneLoadHook(StartupTiming.Install);

@@ -14,6 +14,9 @@ namespace Engine
         /// <summary>How deep a text may nest; deeper text fails to read instead of exhausting the stack.</summary>
         public const int MaxDepth = 64;
 
+        // Every set-up starts here, before its first contract.
+        static HardenedJson() => ForeignTypeConverters.Install();
+
         public static JsonSerializerSettings CreateSettings() => new()
         {
             TypeNameHandling = TypeNameHandling.None,

@@ -24,9 +24,14 @@ namespace Game.Content
 
         /// <summary>
         /// Starts painting the world's art on worker threads once the window is open: the game scene needs it only
-        /// after the start screen's first frame, and painting while the window opens slows the opening.
+        /// after the start screen's first frame, and painting while the window opens slows the opening. The window's
+        /// drawing area chooses how densely the characters are painted.
         /// </summary>
-        public static void PrepareArt() => World.LevelArt.Prepare();
+        public static void PrepareArt(int viewportHeight)
+        {
+            Art.ArtDensity.FitTo(viewportHeight);
+            World.LevelArt.Prepare();
+        }
 
         public static void Register(EngineContext context)
         {

@@ -35,7 +35,8 @@ namespace Game.Content.Art
             _ => Toon.Hex("888888"),
         };
 
-        public static Sprite Body(PlayerType type)
+        /// <summary>The body; at half density (see <see cref="ArtDensity"/>) the same size in the world, from a quarter of the pixels.</summary>
+        public static Sprite Body(PlayerType type, bool halved = false)
         {
             var p = new Painter(Width, Height);
             var t = new Toon(p, 6f);
@@ -52,11 +53,11 @@ namespace Game.Content.Art
                 case PlayerType.SamanMedic: MedicCap(t); break;
             }
             Face(t);
-            return SpriteCanvas.ToSprite(p, type + " Body", Feet, PixelsPerUnit);
+            return SpriteCanvas.ToSprite(p, type + " Body", Feet, PixelsPerUnit, halved);
         }
 
         /// <summary>The front arm with the weapon in hand; its pivot is the shoulder.</summary>
-        public static Sprite Arm(PlayerType type)
+        public static Sprite Arm(PlayerType type, bool halved = false)
         {
             var p = new Painter(Width, Height);
             var t = new Toon(p, 6f);
@@ -70,7 +71,7 @@ namespace Game.Content.Art
             }
             t.Part(Shape.Capsule(Shoulder, hand, 15f), ColorOf(type), 0.25f);
             t.Part(Shape.Circle(hand + new Vector2(4f, 4f), 14f), Skin, 0.2f);
-            return SpriteCanvas.ToSprite(p, type + " Arm", Shoulder, PixelsPerUnit);
+            return SpriteCanvas.ToSprite(p, type + " Arm", Shoulder, PixelsPerUnit, halved);
         }
 
         private static void Legs(Toon t, Color trousers)

@@ -11,8 +11,29 @@ namespace Game.Content.Board
         public readonly Sprite BoardSlot = PaintBoardSlot();
         public readonly Sprite Spot = PaintSpot();
 
-        /// <summary>The board's wooden deck under the grid.</summary>
+        /// <summary>Texture columns the deck keeps: its rows are alike all the way across, but for their ends.</summary>
+        internal const int DeckColumns = 2;
+
+        /// <summary>
+        /// The board's wooden deck under the grid. Its planks run across the whole deck, wider than the view, so every
+        /// row is one colour on screen: the texture keeps two columns from its middle, the look of the whole painting
+        /// at a hundredth of the pixels, stretched to the deck's size by its renderer.
+        /// </summary>
         private static Sprite PaintBoardFloor()
+        {
+            Image deck = PaintDeck();
+            var kept = new Image(DeckColumns, deck.height);
+            int from = (deck.width - DeckColumns) / 2;
+            for (int y = 0; y < deck.height; y++) deck.Row(y).Slice(from, DeckColumns).CopyTo(kept.Row(y));
+            // Solid everywhere and drawn larger than painted: no blending, no smaller copies.
+            return new Sprite(new Texture2D(kept, "BoardFloor") { mipmaps = false }, new Rect(0, 0, DeckColumns, deck.height), new Vector2(0.5f, 0.5f), 100f, "BoardFloor")
+            {
+                opaque = true,
+            };
+        }
+
+        /// <summary>The deck as painted: planks across, a grass edge on top.</summary>
+        internal static Image PaintDeck()
         {
             const int w = 540, h = 400;
             var p = new Painter(w, h);
@@ -21,11 +42,7 @@ namespace Game.Content.Board
                 p.Fill(Shape.RoundedRect(new Rect(0, y, w, 6), 3f), Toon.Hex("4B2E19").WithAlpha(0.55f));
             p.Fill(Shape.RoundedRect(new Rect(0, 0, w, 18), 0f), Toon.Hex("3B7A2C"));
             p.Fill(Shape.RoundedRect(new Rect(0, 0, w, 10), 0f), Toon.Hex("5FB342"));
-            // Solid everywhere and drawn larger than painted: no blending, no smaller copies.
-            return new Sprite(new Texture2D(p.image, "BoardFloor") { mipmaps = false }, new Rect(0, 0, w, h), new Vector2(0.5f, 0.5f), 100f, "BoardFloor")
-            {
-                opaque = true,
-            };
+            return p.image;
         }
 
         /// <summary>A board slot: a round stone plate with a soft rim.</summary>

@@ -13,8 +13,8 @@ namespace Game.Content.Characters
         private static Sprite? s_spear, s_axe, s_bomb, s_ball, s_fireball, s_tip, s_bolt, s_dot, s_star, s_shadow, s_spot;
         private static Sprite? s_frog, s_batBody, s_batWing, s_bull, s_sanagi;
 
-        public static Sprite Body(PlayerType type) => Cached(s_bodies, type, static t => HunterArt.Body(t));
-        public static Sprite Arm(PlayerType type) => Cached(s_arms, type, static t => HunterArt.Arm(t));
+        public static Sprite Body(PlayerType type) => Cached(s_bodies, type, static t => HunterArt.Body(t, ArtDensity.Halved));
+        public static Sprite Arm(PlayerType type) => Cached(s_arms, type, static t => HunterArt.Arm(t, ArtDensity.Halved));
 
         public static Sprite Spear => s_spear ??= ProjectileArt.Spear();
         public static Sprite Axe => s_axe ??= ProjectileArt.Axe();

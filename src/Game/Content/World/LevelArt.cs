@@ -16,7 +16,6 @@ namespace Game.Content.World
         private LevelArt()
         {
             Sprite? sky = null, sun = null, clouds = null, far = null, near = null, fill = null, grass = null, front = null;
-            Sprite? cloud0 = null, cloud1 = null;
             // Each sprite is its own piece of work.
             Parallel.Invoke(Engine.Painting.Painter.Parallelism,
                 () => sky = SceneryArt.Sky(),
@@ -26,9 +25,7 @@ namespace Game.Content.World
                 () => near = SceneryArt.NearHills(),
                 () => fill = SceneryArt.GroundFill(),
                 () => grass = SceneryArt.GrassEdge(),
-                () => front = SceneryArt.Foreground(),
-                () => cloud0 = SceneryArt.Cloud(0),
-                () => cloud1 = SceneryArt.Cloud(1));
+                () => front = SceneryArt.Foreground());
             Sky = sky!;
             Sun = sun!;
             Clouds = clouds!;
@@ -38,7 +35,6 @@ namespace Game.Content.World
             GroundFill = fill!;
             GrassEdge = grass!;
             Foreground = front!;
-            Cloud = new[] { cloud0!, cloud1! };
             // Cut while the pixels are here: once drawn, a texture lets them go, and a later scene reuses the cuts.
             Bands = LevelWorld.Bands(this);
             ForegroundPieces = LevelWorld.ForegroundPieces(this);
@@ -69,8 +65,5 @@ namespace Game.Content.World
 
         /// <summary>The foreground's tufts, stones and flowers, each its own piece of the strip.</summary>
         public Sprite[] ForegroundPieces { get; }
-
-        /// <summary>Single clouds, in two shapes.</summary>
-        public Sprite[] Cloud { get; }
     }
 }
