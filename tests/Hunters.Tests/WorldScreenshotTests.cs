@@ -66,8 +66,9 @@ namespace Hunters.Tests
         {
             using var temp = new TempFolder();
             PngImage early = Shot(temp, 40), later = Shot(temp, 55);
-            // Rows of the 540x960 view: the earth (factor 1), the near hills with their bushes (0.45), the clouds (0.08).
-            int earth = LeftShift(early, later, 800, 180);
+            // Rows of the 540x960 view: the earth through a row of its stones (factor 1), the near hills with their
+            // bushes (0.45), the clouds (0.08).
+            int earth = LeftShift(early, later, 770, 180);
             int hills = LeftShift(early, later, 470, 180);
             int clouds = LeftShift(early, later, 270, 180);
             string seen = $"earth {earth}, hills {hills}, clouds {clouds}";

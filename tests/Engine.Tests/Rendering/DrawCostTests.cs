@@ -55,7 +55,12 @@ namespace Engine.Tests.Rendering
             go.AddComponent<SpriteShapeRenderer>();
             go.SetActive(true);
             f.Step();
-            Assert.Equal(new[] { "opaque triangles", "triangles" }, f.Graphics.Draws.Select(d => d.Kind).ToArray());
+            // The fill: its strip along the line, then the quads below it; then the band.
+            string[] kinds = f.Graphics.Draws.Select(d => d.Kind).ToArray();
+            Assert.True(kinds.Length > 2, string.Join(", ", kinds));
+            Assert.Equal("opaque triangles", kinds[0]);
+            Assert.All(kinds[1..^1], k => Assert.Equal("opaque quad", k));
+            Assert.Equal("triangles", kinds[^1]);
         }
 
         [Fact]

@@ -67,6 +67,43 @@ namespace Engine.Tests.Rendering
             Assert.Equal(0.2f, b.max.y, 4);
         }
 
+        [Fact]
+        public void Below_the_lines_lowest_point_the_fill_is_a_quad_per_texture_copy_continuing_the_strip_above_it()
+        {
+            using var f = new RenderFixture();
+            f.AddCamera();
+            // The line runs from x -1 to 4 between heights 0 and 1; the fill's texture is 2 wide (copies cut at 0, 2).
+            SpriteShapeController shape = Piece(Vector3.zero, new Vector3(-1f, 0f, 0f), new Vector3(4f, 1f, 0f));
+            f.Step();
+            var quads = f.Graphics.Draws.Where(d => d.Kind == "quad").ToList();
+            Assert.Equal(3, quads.Count);
+            // Side by side from x -1 to 4, cut where the copies meet; each shows its part of one copy, the first from
+            // its middle.
+            Assert.Equal(0.5f, quads[0].Uv.x, 4);
+            Assert.Equal(0.5f, quads[0].Uv.width, 4);
+            for (int i = 1; i < 3; i++)
+            {
+                Assert.Equal(0f, quads[i].Uv.x, 4);
+                Assert.Equal(1f, quads[i].Uv.width, 4);
+                Assert.Equal(quads[i - 1].Corners.topRight.x, quads[i].Corners.topLeft.x, 3);
+            }
+            // The texture runs straight down from the line's highest point (1) to the bottom (-3): the quads start a
+            // quarter of the way down, at the line's lowest point (0), where the strip above ends, and reach its end.
+            foreach (RecordingGraphics.Draw q in quads)
+            {
+                Assert.Equal(0.25f, q.Uv.y, 4);
+                Assert.Equal(0.75f, q.Uv.height, 4);
+            }
+            RecordingGraphics.Draw strip = f.Graphics.Draws.First(d => d.Kind == "triangles");
+            Assert.True(strip.Vertices > 0);
+
+            // They move with the shape.
+            float before = quads[1].Corners.topLeft.x;
+            shape.transform.position = new Vector3(1f, 0f, 0f);
+            f.Step();
+            Assert.True(f.Graphics.Draws.Where(d => d.Kind == "quad").ElementAt(1).Corners.topLeft.x > before + 1f);
+        }
+
         [Theory]
         [InlineData("no offset: one quad", 0f, 1, 0f)]
         [InlineData("a quarter along: two quads", 0.25f, 2, 0.25f)]

@@ -6,7 +6,10 @@ namespace Engine
 {
     /// <summary>
     /// Draws the <see cref="SpriteShapeController"/> on its object: the fill below the line, then the edge band on
-    /// it. The mesh is laid out in local space when the shape changes and only projected per frame.
+    /// it. The mesh is laid out in local space when the shape changes and only projected per frame. The fill's
+    /// texture runs straight down from the line's highest point, so below the line's lowest point it is a plain
+    /// rectangle a copy of the texture wide, drawn as quads (several times cheaper for a software renderer than the
+    /// same area in triangles); only the strip between the two follows the line.
     /// </summary>
     public sealed class SpriteShapeRenderer : Renderer
     {
@@ -15,6 +18,8 @@ namespace Engine
         private Vector2[] m_fill = Array.Empty<Vector2>();
         private Vector2[] m_edge = Array.Empty<Vector2>();
         private Vertex[] m_buffer = Array.Empty<Vertex>();
+        private (Rect local, Rect uv)[] m_fillQuads = Array.Empty<(Rect, Rect)>();
+        private int m_fillQuadCount;
         private int m_fillCount;
         private int m_edgeCount;
 
@@ -43,7 +48,11 @@ namespace Engine
             c.Rebuild();
             if (m_meshVersion != c.m_mesh) Layout(c);
             Pose pose = Pose.Of(transform);
-            if (c.fillSprite != null) Emit(view, pose, c.fillSprite, m_fill, m_fillCount);
+            if (c.fillSprite != null)
+            {
+                Emit(view, pose, c.fillSprite, m_fill, m_fillCount);
+                EmitQuads(view, pose, c.fillSprite);
+            }
             if (c.edgeSprite != null) Emit(view, pose, c.edgeSprite, m_edge, m_edgeCount);
         }
 
@@ -62,6 +71,20 @@ namespace Engine
             else view.graphics.DrawTriangles(handle, triangles);
         }
 
+        private void EmitQuads(in WorldView view, in Pose pose, Sprite sprite)
+        {
+            if (m_fillQuadCount == 0) return;
+            int handle = sprite.texture.GetHandle(view.graphics);
+            bool opaque = sprite.opaque && color.a >= 1f;
+            for (int i = 0; i < m_fillQuadCount; i++)
+            {
+                (Rect r, Rect uv) = m_fillQuads[i];
+                Quad corners = view.Project(pose, r.xMin, r.yMin, r.xMax, r.yMax);
+                if (opaque) view.graphics.DrawOpaqueQuad(handle, corners, uv, color);
+                else view.graphics.DrawQuad(handle, corners, uv, color);
+            }
+        }
+
         private void Layout(SpriteShapeController c)
         {
             m_meshVersion = c.m_mesh;
@@ -72,6 +95,7 @@ namespace Engine
             if (m_edge.Length < vertices * 2) m_edge = new Vector2[vertices * 2];
             if (m_buffer.Length < vertices) m_buffer = new Vertex[vertices];
             m_fillCount = 0;
+            m_fillQuadCount = 0;
             m_edgeCount = 0;
             if (columns == 0) return;
             if (c.fillSprite != null) LayoutFill(line, c.fillSprite, c.fillBottom);
@@ -82,14 +106,37 @@ namespace Engine
         {
             float tile = sprite.size.x;
             Rect uv = sprite.uv;
+            float highest = float.NegativeInfinity, lowest = float.PositiveInfinity;
+            foreach (Vector2 p in line)
+            {
+                highest = MathF.Max(highest, p.y);
+                lowest = MathF.Min(lowest, p.y);
+            }
+            // Without copies side by side each column shows the whole texture, so it all follows the line.
+            bool quads = tile > 0f && lowest > bottom;
+            float floor = quads ? lowest : bottom;
+            float depth = highest - bottom;
+            float V(float y) => depth > 0f ? uv.y + Math.Clamp((highest - y) / depth, 0f, 1f) * uv.height : uv.y;
             for (int i = 0; i + 1 < line.Count; i++)
             {
                 Vector2 a = line[i], b = line[i + 1];
                 Tile(a.x, b.x, tile, out float ua, out float ub);
-                float u0 = uv.x + ua * uv.width, u1 = uv.x + ub * uv.width, vTop = uv.y, vBottom = uv.y + uv.height;
+                float u0 = uv.x + ua * uv.width, u1 = uv.x + ub * uv.width, vFloor = V(floor);
                 Quad(m_fill, ref m_fillCount,
-                    a, new Vector2(u0, vTop), b, new Vector2(u1, vTop),
-                    new Vector2(b.x, bottom), new Vector2(u1, vBottom), new Vector2(a.x, bottom), new Vector2(u0, vBottom));
+                    a, new Vector2(u0, V(a.y)), b, new Vector2(u1, V(b.y)),
+                    new Vector2(b.x, floor), new Vector2(u1, vFloor), new Vector2(a.x, floor), new Vector2(u0, vFloor));
+            }
+            if (!quads) return;
+            float left = line[0].x, right = line[line.Count - 1].x;
+            int first = (int)MathF.Floor(left / tile), copies = (int)MathF.Floor(right / tile) - first + 1;
+            if (m_fillQuads.Length < copies) m_fillQuads = new (Rect, Rect)[copies];
+            for (int k = 0; k < copies; k++)
+            {
+                float start = (first + k) * tile;
+                float x0 = MathF.Max(left, start), x1 = MathF.Min(right, start + tile);
+                if (x1 <= x0) continue;
+                float u0 = uv.x + (x0 - start) / tile * uv.width, u1 = uv.x + (x1 - start) / tile * uv.width;
+                m_fillQuads[m_fillQuadCount++] = (Rect.MinMaxRect(x0, bottom, x1, lowest), new Rect(u0, V(lowest), u1 - u0, V(bottom) - V(lowest)));
             }
         }
 
