@@ -56,7 +56,6 @@ namespace Engine.Desktop
         /// </summary>
         public static DesktopHost? TryOpen(DesktopHostOptions options, EngineOptions engineOptions, Func<IPreferencesStore> openPreferences)
         {
-            NativeHeap.KeepLargeBlocksApart();
             var clock = new StopwatchClock();
             // The sound device and the saved game are made ready on workers while this thread opens the window: the
             // window takes the longest, and neither needs it. Whichever a worker has not begun yet is done here.
