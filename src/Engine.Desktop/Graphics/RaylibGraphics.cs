@@ -112,7 +112,6 @@ namespace Engine.Desktop
 
         public bool KeepsTexturePixels => true;
 
-
         public int CreateTexture(Engine.Image image) => CreateTexture(image, true);
 
         public int CreateTexture(Engine.Image image, bool mipmaps)
