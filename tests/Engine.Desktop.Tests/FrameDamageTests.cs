@@ -25,7 +25,7 @@ namespace Engine.Desktop.Tests
         }
 
         private static Draw Label(string text, float x, float y) =>
-            list => list.AddText(0, 0, text, new Vector2(x, y), 20f, 1f, Color.white, new Vector2(10f * text.Length, 20f), Screen, 0, 0);
+            list => list.AddText(0, text, new Vector2(x, y), 20f, 1f, Color.white, new Vector2(10f * text.Length, 20f), Screen, 0, 0);
 
         private static Quad Corners(float x, float y, float w, float h) => new()
         {

@@ -68,16 +68,11 @@ namespace Engine.Desktop
             float maxX = MathF.Max(MathF.Max(corners.topLeft.x, corners.topRight.x), MathF.Max(corners.bottomRight.x, corners.bottomLeft.x));
             float minY = MathF.Min(MathF.Min(corners.topLeft.y, corners.topRight.y), MathF.Min(corners.bottomRight.y, corners.bottomLeft.y));
             float maxY = MathF.Max(MathF.Max(corners.topLeft.y, corners.topRight.y), MathF.Max(corners.bottomRight.y, corners.bottomLeft.y));
-            ref DrawCommand c = ref Next();
-            c.Kind = DrawKind.Quad;
-            c.Opaque = opaque;
-            c.Source = texture;
-            c.SourceVersion = version;
+            ref DrawCommand c = ref Next(DrawKind.Quad, opaque, texture, version, clip,
+                PixelRect.Around(minX + offsetX, minY + offsetY, maxX + offsetX, maxY + offsetY));
             c.Corners = corners;
             c.Uv = uv;
             c.Tint = tint;
-            c.Clip = clip;
-            c.Bounds = PixelRect.Around(minX + offsetX, minY + offsetY, maxX + offsetX, maxY + offsetY).Intersect(clip);
         }
 
         public void AddTriangles(int texture, int version, bool opaque, ReadOnlySpan<Vertex> vertices, PixelRect clip, int offsetX, int offsetY)
@@ -92,39 +87,31 @@ namespace Engine.Desktop
             }
             int first = Reserve(ref m_vertices, ref m_vertexCount, vertices.Length);
             vertices.CopyTo(m_vertices.AsSpan(first));
-            ref DrawCommand c = ref Next();
-            c.Kind = DrawKind.Triangles;
-            c.Opaque = opaque;
-            c.Source = texture;
-            c.SourceVersion = version;
+            ref DrawCommand c = ref Next(DrawKind.Triangles, opaque, texture, version, clip,
+                PixelRect.Around(minX + offsetX, minY + offsetY, maxX + offsetX, maxY + offsetY));
             c.First = first;
             c.Count = vertices.Length;
-            c.Clip = clip;
-            c.Bounds = PixelRect.Around(minX + offsetX, minY + offsetY, maxX + offsetX, maxY + offsetY).Intersect(clip);
         }
 
-        /// <summary>A text; <paramref name="extent"/> is its measured size, widened here by what glyphs reach past it.</summary>
-        public void AddText(int font, int version, ReadOnlySpan<char> text, Vector2 topLeft, float size, float spacing, Color color,
+        /// <summary>
+        /// A text; <paramref name="extent"/> is its measured size, widened here by what glyphs reach past it. A font's
+        /// atlas changing draws the frame whole, so texts carry no version.
+        /// </summary>
+        public void AddText(int font, ReadOnlySpan<char> text, Vector2 topLeft, float size, float spacing, Color color,
             Vector2 extent, PixelRect clip, int offsetX, int offsetY)
         {
             int first = Reserve(ref m_chars, ref m_charCount, text.Length);
             text.CopyTo(m_chars.AsSpan(first));
             // Glyph quads reach a little past the measured box (bearings, overhangs), and filtering a pixel more.
             float margin = 2f + size * 0.12f;
-            ref DrawCommand c = ref Next();
-            c.Kind = DrawKind.Text;
-            c.Opaque = false;
-            c.Source = font;
-            c.SourceVersion = version;
+            ref DrawCommand c = ref Next(DrawKind.Text, false, font, 0, clip, PixelRect.Around(topLeft.x + offsetX - margin,
+                topLeft.y + offsetY - margin, topLeft.x + offsetX + extent.x + margin, topLeft.y + offsetY + extent.y + margin));
             c.TopLeft = topLeft;
             c.Size = size;
             c.Spacing = spacing;
             c.Tint = color;
             c.First = first;
             c.Count = text.Length;
-            c.Clip = clip;
-            c.Bounds = PixelRect.Around(topLeft.x + offsetX - margin, topLeft.y + offsetY - margin,
-                topLeft.x + offsetX + extent.x + margin, topLeft.y + offsetY + extent.y + margin).Intersect(clip);
         }
 
         /// <summary>Whether draw <paramref name="index"/> here puts the same pixels on the screen as <paramref name="otherIndex"/> of <paramref name="other"/>.</summary>
@@ -150,11 +137,18 @@ namespace Engine.Desktop
         private static bool SameCorners(in Quad a, in Quad b) =>
             a.topLeft.Equals(b.topLeft) && a.topRight.Equals(b.topRight) && a.bottomRight.Equals(b.bottomRight) && a.bottomLeft.Equals(b.bottomLeft);
 
-        private ref DrawCommand Next()
+        /// <summary>A new command with what every kind has; <paramref name="shape"/> is what its shape can touch, before the clip.</summary>
+        private ref DrawCommand Next(DrawKind kind, bool opaque, int source, int version, PixelRect clip, PixelRect shape)
         {
             if (Count == m_commands.Length) Array.Resize(ref m_commands, Count * 2);
             ref DrawCommand c = ref m_commands[Count++];
             c = default;
+            c.Kind = kind;
+            c.Opaque = opaque;
+            c.Source = source;
+            c.SourceVersion = version;
+            c.Clip = clip;
+            c.Bounds = shape.Intersect(clip);
             return ref c;
         }
 

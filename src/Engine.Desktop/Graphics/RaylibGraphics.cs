@@ -251,7 +251,7 @@ namespace Engine.Desktop
             if (text.IsEmpty || color.a <= 0f) return;
             // Measured now, so the atlas grows (if it must) before anything of the frame is drawn.
             Vector2 extent = MeasureText(font, text, size, spacing);
-            m_frame.AddText(font, 0, text, topLeft, size, spacing, color, extent, CurrentClip, m_viewport.X, m_viewport.Y);
+            m_frame.AddText(font, text, topLeft, size, spacing, color, extent, CurrentClip, m_viewport.X, m_viewport.Y);
         }
 
         private void DrawTextNow(int font, ReadOnlySpan<char> text, Vector2 topLeft, float size, float spacing, Engine.Color color)
