@@ -15,10 +15,12 @@ namespace Engine.Desktop
     public sealed class DesktopHost : IDisposable
     {
         private const int FrameCostSettleFrames = 30;
+        private const int HeapTrimPeriodMs = 500;
 
         private readonly DesktopHostOptions m_options;
         private readonly StopwatchClock m_clock;
         private readonly RaylibInput m_input;
+        private readonly Timer m_heapTrim;
         private volatile bool m_stopRequested;
         private bool m_firstFrameLogged;
         private bool m_collectAfterFrame;
@@ -33,6 +35,9 @@ namespace Engine.Desktop
             Graphics = graphics;
             Audio = audio;
             m_input = new RaylibInput(graphics);
+            // Off the frame loop: loading a scene frees megabytes of native memory over its first seconds (shader
+            // builds, upload copies, compiling), which would otherwise stay resident for the rest of the run.
+            m_heapTrim = new Timer(static _ => NativeHeap.ReturnFreePages(), null, HeapTrimPeriodMs, HeapTrimPeriodMs);
             if (options.FrameStatsWindow is int window)
                 FrameCost = new FrameCostMeter(window, FrameCostSettleFrames, options.FrameStatsLabel, line => Debug.Log(line));
             Context = new EngineContext(new EnginePlatform
@@ -210,6 +215,7 @@ namespace Engine.Desktop
         {
             if (m_disposed) return;
             m_disposed = true;
+            m_heapTrim.Dispose();
             Context.Dispose();
             m_input.Dispose();
         }

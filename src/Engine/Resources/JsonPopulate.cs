@@ -50,12 +50,9 @@ namespace Engine
     }
 
     /// <summary>Every instance field, private ones included, under its declared name; properties are not data.</summary>
-    public class FieldContractResolver : DefaultContractResolver
+    public class FieldContractResolver : PlainObjectContractResolver
     {
-        public static readonly FieldContractResolver Instance = new();
-
-        protected override JsonContract CreateContract(Type objectType) =>
-            PlainJsonTypes.IsPlainObject(objectType) ? CreateObjectContract(objectType) : base.CreateContract(objectType);
+        public static new readonly FieldContractResolver Instance = new();
 
         protected override List<MemberInfo> GetSerializableMembers(Type objectType)
         {

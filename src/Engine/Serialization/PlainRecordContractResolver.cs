@@ -14,9 +14,9 @@ namespace Engine
     /// Texts, lists and nested records are never null, neither when written nor after a read, and a field also reads
     /// under each of its former names.
     /// </summary>
-    public sealed class PlainRecordContractResolver : DefaultContractResolver
+    public sealed class PlainRecordContractResolver : PlainObjectContractResolver
     {
-        public static readonly PlainRecordContractResolver Instance = new();
+        public static new readonly PlainRecordContractResolver Instance = new();
 
         private static readonly JsonConverter Numbers = new NumberConverter();
         private static readonly JsonConverter Dates = new PackedDateConverter();
@@ -59,9 +59,6 @@ namespace Engine
         }
 
         protected override List<MemberInfo> GetSerializableMembers(Type objectType) => new(StoredFields(objectType));
-
-        protected override JsonContract CreateContract(Type objectType) =>
-            PlainJsonTypes.IsPlainObject(objectType) ? CreateObjectContract(objectType) : base.CreateContract(objectType);
 
         protected override JsonObjectContract CreateObjectContract(Type objectType)
         {

@@ -132,6 +132,9 @@ namespace Engine.Tests.Preferences
         public static IEnumerable<object[]> DamagedFiles() => new[]
         {
             new object[] { "not JSON", Encoding.UTF8.GetBytes("{ \"int\": { \"coins\": 12") },
+            new object[] { "a file cut short after a section", Encoding.UTF8.GetBytes("{ \"int\": { \"coins\": 12 }") },
+            new object[] { "a file cut short inside an object it skips", Encoding.UTF8.GetBytes("{ \"other\": { \"a\": [1, 2") },
+            new object[] { "a format that is no number", Encoding.UTF8.GetBytes("{ \"format\": { \"v\": 1 } }") },
             new object[] { "empty file", Array.Empty<byte>() },
             new object[] { "an array, not an object", Encoding.UTF8.GetBytes("[1, 2, 3]") },
             new object[] { "text after the document", Encoding.UTF8.GetBytes("{} {}") },
@@ -171,6 +174,8 @@ namespace Engine.Tests.Preferences
             new object[] { "number where a text belongs", "{ \"string\": { \"ver.\": 1, \"name\": \"ann\" } }", new[] { "name" } },
             new object[] { "float text that is no number", "{ \"float\": { \"v\": \"0,5\", \"music\": \"0.5\" } }", new[] { "music" } },
             new object[] { "an object where a value belongs", "{ \"int\": { \"a\": {}, \"b\": [1], \"c\": null, \"coins\": 7 } }", new[] { "coins" } },
+            new object[] { "a key given twice counts with its last value", "{ \"int\": { \"coins\": 7, \"gems\": 2, \"coins\": \"x\" } }", new[] { "gems" } },
+            new object[] { "a section given twice counts with the last", "{ \"int\": { \"coins\": 7 }, /* hand-edited */ \"int\": { \"a\": \"x\", \"gems\": 2 } }", new[] { "gems" } },
         };
 
         [Theory]

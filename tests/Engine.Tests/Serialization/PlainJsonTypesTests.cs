@@ -66,6 +66,7 @@ namespace Engine.Tests.Serialization
 
         public static IEnumerable<object[]> Resolvers()
         {
+            yield return new object[] { "every set-up's start", HardenedJson.CreateSettings().ContractResolver! };
             yield return new object[] { "authored data", new FieldContractResolver() };
             yield return new object[] { "stored records", PlainRecordContractResolver.Instance };
         }
