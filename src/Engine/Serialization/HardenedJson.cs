@@ -7,7 +7,8 @@ namespace Engine
     /// The serializer settings every JSON set-up of the engine, the modules and the game starts from, so that a
     /// hardening made here reaches the data files, the plain records and the stored records at once: no type names
     /// (text never chooses what is made), unknown members ignored, numbers in the invariant culture, decimals as
-    /// doubles, a bounded nesting depth, and the library's contracts reached without the type descriptor. Each set-up adds its own settings on top.
+    /// doubles, a bounded nesting depth, and the library's contracts reached without the type descriptor. Each set-up
+    /// adds its own settings on top.
     /// </summary>
     public static class HardenedJson
     {
