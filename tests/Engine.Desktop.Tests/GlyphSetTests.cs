@@ -50,6 +50,24 @@ namespace Engine.Desktop.Tests
             Assert.True(FontAtlas.TryBuild(s_fontPath, size, title.Codepoints, out RFont part, out RImage partAtlas));
             try
             {
+                // The coverage alone, a byte a texel: each glyph's box holds ink and its padding none.
+                Assert.Equal(PixelFormat.UncompressedGrayscale, partAtlas.Format);
+                for (int i = 0; i < part.GlyphCount; i++)
+                {
+                    Rectangle box = part.Recs[i];
+                    if (part.Glyphs[i].Value == ' ') continue;
+                    int ink = 0, outside = 0;
+                    for (int y = (int)box.Y - FontAtlas.GlyphPadding; y < box.Y + box.Height + FontAtlas.GlyphPadding; y++)
+                    {
+                        for (int x = (int)box.X - FontAtlas.GlyphPadding; x < box.X + box.Width + FontAtlas.GlyphPadding; x++)
+                        {
+                            bool inside = x >= box.X && x < box.X + box.Width && y >= box.Y && y < box.Y + box.Height;
+                            if (inside) ink += Coverage(partAtlas, x, y);
+                            else outside += Coverage(partAtlas, x, y);
+                        }
+                    }
+                    Assert.True(ink > 0 && outside == 0, $"'{(char)part.Glyphs[i].Value}': {ink} ink inside its box, {outside} in its padding");
+                }
                 long fullArea = (long)fullAtlas.Width * fullAtlas.Height, partArea = (long)partAtlas.Width * partAtlas.Height;
                 Assert.True(partArea * 10 < fullArea, $"the title's atlas is {partAtlas.Width}x{partAtlas.Height}, the whole one {fullAtlas.Width}x{fullAtlas.Height}");
                 for (int i = 0; i < part.GlyphCount; i++)
@@ -87,7 +105,7 @@ namespace Engine.Desktop.Tests
         }
 
         private static byte Coverage(RImage atlas, int x, int y) =>
-            ((byte*)atlas.Data)[(y * atlas.Width + x) * 2 + 1];
+            ((byte*)atlas.Data)[y * atlas.Width + x];
 
         // Without a window there is no texture to unload, so the parts are freed one by one.
         private static void Free(RFont font, RImage atlas)

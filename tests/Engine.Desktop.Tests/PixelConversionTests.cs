@@ -49,10 +49,20 @@ namespace Engine.Desktop.Tests
         }
 
         [Fact]
+        public void Coverage_becomes_premultiplied_white_in_gray_alpha_pairs()
+        {
+            byte[] pairs = { 9, 9, 9, 9, 9, 9, 9, 9, 9 };
+            PixelConversion.CoverageToGrayAlpha(new byte[] { 0, 128, 255, 1 }, pairs);
+            // The byte past the pairs is left alone.
+            Assert.Equal(new byte[] { 0, 0, 128, 128, 255, 255, 1, 1, 9 }, pairs);
+        }
+
+        [Fact]
         public void A_buffer_too_small_is_refused()
         {
             Assert.Throws<ArgumentException>(() => PixelConversion.ToPremultipliedRgba(new Color32[2], new byte[7]));
             Assert.Throws<ArgumentException>(() => PixelConversion.ToPremultipliedBgra(new Color32[2], new byte[7]));
+            Assert.Throws<ArgumentException>(() => PixelConversion.CoverageToGrayAlpha(new byte[4], new byte[7]));
         }
     }
 }

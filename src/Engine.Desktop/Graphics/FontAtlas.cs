@@ -2,14 +2,15 @@ using System;
 using Raylib_cs;
 using RFont = Raylib_cs.Font;
 using RImage = Raylib_cs.Image;
+using RTexture = Raylib_cs.Texture2D;
 
 namespace Engine.Desktop
 {
     /// <summary>
     /// One pixel size of a TrueType file, rasterised and packed on the CPU, built as the window library's own loader
     /// builds it, less what the game does not use: the glyphs' own bitmaps (drawing reads only the atlas and each
-    /// glyph's box), a read-back of the atlas from the device to premultiply it (it is written premultiplied) and the
-    /// empty half of a square atlas.
+    /// glyph's box), a read-back of the atlas from the device to premultiply it (it is written premultiplied), the
+    /// empty half of a square atlas and a white gray channel beside the coverage (the coverage alone is uploaded).
     /// </summary>
     public static unsafe class FontAtlas
     {
@@ -18,8 +19,8 @@ namespace Engine.Desktop
 
         /// <summary>
         /// Rasterises <paramref name="codepoints"/> of the font at <paramref name="path"/>. On success the font has its
-        /// glyphs (without bitmaps) and boxes but no texture yet, and <paramref name="atlas"/> holds the packed pixels
-        /// (gray and alpha, both the coverage) in the window library's memory, for the caller to upload and free.
+        /// glyphs (without bitmaps) and boxes but no texture yet, and <paramref name="atlas"/> holds the packed coverage,
+        /// a byte a texel, in the window library's memory, for the caller to <see cref="Upload"/> and free.
         /// </summary>
         public static bool TryBuild(string path, int pixelSize, ReadOnlySpan<int> codepoints, out RFont font, out RImage atlas)
         {
@@ -67,9 +68,42 @@ namespace Engine.Desktop
         }
 
         /// <summary>
+        /// The atlas as a texture drawn as premultiplied white: the coverage in every channel. Without the GL calls,
+        /// through the window library's own upload, as gray and alpha pairs (twice the memory).
+        /// </summary>
+        public static RTexture Upload(RImage atlas)
+        {
+            if (Gl.Available)
+            {
+                uint id = Gl.CreateCoverageTexture(atlas.Width, atlas.Height, (byte*)atlas.Data);
+                return new RTexture { Id = id, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+            }
+            int texels = atlas.Width * atlas.Height;
+            var pairs = new RImage
+            {
+                Data = Raylib.MemAlloc((uint)(texels * 2)),
+                Width = atlas.Width,
+                Height = atlas.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedGrayAlpha,
+            };
+            try
+            {
+                PixelConversion.CoverageToGrayAlpha(new ReadOnlySpan<byte>(atlas.Data, texels), new Span<byte>(pairs.Data, texels * 2));
+                RTexture texture = Raylib.LoadTextureFromImage(pairs);
+                if (texture.Id != 0) Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+                return texture;
+            }
+            finally
+            {
+                Raylib.MemFree(pairs.Data);
+            }
+        }
+
+        /// <summary>
         /// Lays the glyphs out in rows of one height, each with its padding, in an atlas as wide as a power of two
         /// and only as tall as its rows (the window library's own packer makes a square, up to half of it empty),
-        /// and writes them premultiplied (coverage in both the gray and the alpha byte). Fills each glyph's box.
+        /// and writes their coverage. Fills each glyph's box.
         /// </summary>
         private static RImage Pack(GlyphInfo* glyphs, Rectangle* recs, int count)
         {
@@ -94,7 +128,7 @@ namespace Engine.Desktop
             }
             int height = y + rowHeight;
             // Zeroed, so the padding around every glyph stays clear.
-            byte* pixels = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
+            byte* pixels = (byte*)Raylib.MemAlloc((uint)(width * height));
             for (int i = 0; i < count; i++)
             {
                 RImage glyph = glyphs[i].Image;
@@ -103,16 +137,11 @@ namespace Engine.Desktop
                 int left = (int)recs[i].X, top = (int)recs[i].Y;
                 for (int row = 0; row < glyph.Height; row++)
                 {
-                    byte* from = source + row * glyph.Width;
-                    byte* to = pixels + ((top + row) * width + left) * 2;
-                    for (int col = 0; col < glyph.Width; col++)
-                    {
-                        to[2 * col] = from[col];
-                        to[2 * col + 1] = from[col];
-                    }
+                    var from = new ReadOnlySpan<byte>(source + row * glyph.Width, glyph.Width);
+                    from.CopyTo(new Span<byte>(pixels + (top + row) * width + left, glyph.Width));
                 }
             }
-            return new RImage { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            return new RImage { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
         }
     }
 }

@@ -41,7 +41,7 @@ namespace Engine.Desktop
                 if (held is RFont kept) font = kept;
                 return held != null;
             }
-            built.Texture = Raylib.LoadTextureFromImage(atlas);
+            built.Texture = FontAtlas.Upload(atlas);
             Raylib.MemFree(atlas.Data);
             if (built.Texture.Id == 0)
             {
@@ -50,7 +50,6 @@ namespace Engine.Desktop
                 if (held is RFont kept) font = kept;
                 return held != null;
             }
-            Raylib.SetTextureFilter(built.Texture, TextureFilter.Bilinear);
             if (held is RFont old)
             {
                 // Draws already batched may still sample the old atlas.

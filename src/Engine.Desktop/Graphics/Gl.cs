@@ -13,6 +13,8 @@ namespace Engine.Desktop
         private const uint ColorBufferBit = 0x4000;
         public const int Texture2D = 0x0DE1;
         private const int Rgba = 0x1908;
+        private const int R8 = 0x8229;
+        private const int Red = 0x1903;
         private const int Bgra = 0x80E1;
         private const int UnsignedByte = 0x1401;
         private const int TextureMagFilter = 0x2800;
@@ -22,6 +24,9 @@ namespace Engine.Desktop
         public const int Nearest = 0x2600;
         public const int Linear = 0x2601;
         private const int ClampToEdge = 0x812F;
+        private const int TextureSwizzleR = 0x8E42;
+        private const int TextureSwizzleA = 0x8E45;
+        private const int UnpackAlignment = 0x0CF5;
         private const int ReadFramebuffer = 0x8CA8;
         private const int DrawFramebuffer = 0x8CA9;
 
@@ -44,6 +49,9 @@ namespace Engine.Desktop
 
         [DllImport(Library, EntryPoint = "glTexParameteri")]
         private static extern void TexParameteri(int target, int name, int value);
+
+        [DllImport(Library, EntryPoint = "glPixelStorei")]
+        private static extern void PixelStorei(int name, int value);
 
         [DllImport(Library, EntryPoint = "glBindFramebuffer")]
         private static extern void BindFramebuffer(int target, uint framebuffer);
@@ -96,6 +104,27 @@ namespace Engine.Desktop
             TexParameteri(Texture2D, TextureMagFilter, filter);
             TexParameteri(Texture2D, TextureWrapS, ClampToEdge);
             TexParameteri(Texture2D, TextureWrapT, ClampToEdge);
+            BindTexture(Texture2D, 0);
+            return id;
+        }
+
+        /// <summary>
+        /// A texture of one level from coverage bytes, one a texel, read in every channel: premultiplied white at a
+        /// quarter of the memory of RGBA. Sampled bilinearly, clamped at its edges.
+        /// </summary>
+        public static uint CreateCoverageTexture(int width, int height, byte* coverage)
+        {
+            uint id;
+            GenTextures(1, &id);
+            BindTexture(Texture2D, id);
+            // Rows of any width: the window library unpacks its own textures byte-aligned too.
+            PixelStorei(UnpackAlignment, 1);
+            TexImage2D(Texture2D, 0, R8, width, height, 0, Red, UnsignedByte, coverage);
+            TexParameteri(Texture2D, TextureMinFilter, Linear);
+            TexParameteri(Texture2D, TextureMagFilter, Linear);
+            TexParameteri(Texture2D, TextureWrapS, ClampToEdge);
+            TexParameteri(Texture2D, TextureWrapT, ClampToEdge);
+            for (int channel = TextureSwizzleR; channel <= TextureSwizzleA; channel++) TexParameteri(Texture2D, channel, Red);
             BindTexture(Texture2D, 0);
             return id;
         }

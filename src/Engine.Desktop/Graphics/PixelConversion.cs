@@ -44,6 +44,17 @@ namespace Engine.Desktop
             return new Raylib_cs.Color(Color.ToByte(c.r * a), Color.ToByte(c.g * a), Color.ToByte(c.b * a), Color.ToByte(a));
         }
 
+        /// <summary>Coverage bytes as premultiplied white in gray, alpha pairs: the coverage in both.</summary>
+        public static void CoverageToGrayAlpha(ReadOnlySpan<byte> coverage, Span<byte> grayAlpha)
+        {
+            if (grayAlpha.Length < coverage.Length * 2) throw new ArgumentException("The byte buffer is too small for the coverage.", nameof(grayAlpha));
+            for (int i = 0; i < coverage.Length; i++)
+            {
+                grayAlpha[2 * i] = coverage[i];
+                grayAlpha[2 * i + 1] = coverage[i];
+            }
+        }
+
         /// <summary>
         /// Font atlases come as white plus coverage (gray, alpha pairs); copying the coverage into the gray channel
         /// makes them premultiplied like every other texture.
