@@ -1,7 +1,7 @@
 using System;
-using Process = System.Diagnostics.Process;
 using System.Globalization;
 using Engine;
+using Engine.Desktop;
 using Game.UI;
 using Modules.EventBus;
 using Modules.ServiceLocator;
@@ -26,15 +26,9 @@ namespace Hunters
 
         private void OnLoaded(StartScreenLoadMessage message)
         {
-            Debug.Log(Format("[Startup] Game scene playable: {0:F3} s after the process started", SinceProcessStart()));
+            Debug.Log(Format("[Startup] Game scene playable: {0:F3} s after the process started", ProcessClock.SecondsSinceStart()));
             _subscription?.Unsubscribe();
             _subscription = null;
-        }
-
-        private static double SinceProcessStart()
-        {
-            using Process self = Process.GetCurrentProcess();
-            return (DateTime.Now - self.StartTime).TotalSeconds;
         }
 
         private static string Format(string format, double seconds) => string.Format(CultureInfo.InvariantCulture, format, seconds);

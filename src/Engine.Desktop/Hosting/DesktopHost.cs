@@ -197,8 +197,7 @@ namespace Engine.Desktop
 
         private static void LogStartup()
         {
-            TimeSpan sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-            Debug.Log(FormattableString.Invariant($"[Host] First frame shown {sinceStart.TotalSeconds:F3} s after the process started"));
+            Debug.Log(FormattableString.Invariant($"[Host] First frame shown {ProcessClock.SecondsSinceStart():F3} s after the process started"));
         }
 
         private void OnSceneLoaded(Scene scene, LoadSceneMode mode) => m_collectAfterFrame |= mode == LoadSceneMode.Single;

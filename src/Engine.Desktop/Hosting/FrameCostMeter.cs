@@ -14,9 +14,6 @@ namespace Engine.Desktop
     /// </summary>
     public sealed class FrameCostMeter
     {
-        /// <summary>Clock ticks of /proc's thread times: the kernel reports them in USER_HZ, 100 on Linux.</summary>
-        private const double TicksPerSecond = 100.0;
-
         private const string RendererThreadPrefix = "llvmpipe";
 
         private readonly int m_window;
@@ -126,7 +123,7 @@ namespace Engine.Desktop
         private string Format(int lastFrame, double seconds, long mainBytes, long processBytes, ThreadTicks t)
         {
             int frames = m_frames;
-            double Ms(long ticks) => ticks / TicksPerSecond * 1000.0 / frames;
+            double Ms(long ticks) => ticks / ProcStat.TicksPerSecond * 1000.0 / frames;
             string cpu = t.Known
                 ? string.Create(CultureInfo.InvariantCulture,
                     $"CPU per frame: main {Ms(t.Main):F2} ms, renderer {Ms(t.Renderer):F2} ms ({t.RendererThreads} threads), other {Ms(t.Other):F2} ms, process {Ms(t.Main + t.Renderer + t.Other):F2} ms")
@@ -165,20 +162,12 @@ namespace Engine.Desktop
             return threads;
         }
 
-        /// <summary>
-        /// Reads a /proc task stat line: "tid (name) state ppid ... utime stime ...". The name may hold spaces and
-        /// parentheses, so the fields are counted from the last ')'.
-        /// </summary>
+        /// <summary>Reads a /proc task stat line: "tid (name) state ppid ... utime stime ...".</summary>
         public static bool TryParseStat(string stat, out string name, out long ticks)
         {
-            name = string.Empty;
             ticks = 0;
-            int open = stat.IndexOf('(', StringComparison.Ordinal), close = stat.LastIndexOf(')');
-            if (open < 0 || close < open) return false;
-            name = stat.Substring(open + 1, close - open - 1);
-            string[] fields = stat.Substring(close + 1).Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            // After the name: state is field 3 of the line, utime 14 and stime 15.
-            const int utime = 14 - 3, stime = 15 - 3;
+            if (!ProcStat.TrySplit(stat, out name, out string[] fields)) return false;
+            int utime = ProcStat.IndexOf(14), stime = ProcStat.IndexOf(15);
             if (fields.Length <= stime) return false;
             if (!long.TryParse(fields[utime], NumberStyles.None, CultureInfo.InvariantCulture, out long user)
                 || !long.TryParse(fields[stime], NumberStyles.None, CultureInfo.InvariantCulture, out long system))
