@@ -7,13 +7,15 @@ namespace BareWindow
     /// <summary>
     /// The yardstick for the game's start-up figures: a window of the game's size that clears itself for a number of
     /// frames and reports when its first frame was shown, as the game's host does. "--msaa" asks for the 4x
-    /// multisampling hint; "--frame-stats N" reports what its frames cost every N frames, as the game's option does.
+    /// multisampling hint; "--frame-stats N" reports what its frames cost every N frames, as the game's option does;
+    /// "--rectangle" draws one rectangle a frame, for what drawing anything at all costs the renderer.
     /// </summary>
     public static class Program
     {
         public static int Main(string[] args)
         {
             bool msaa = Array.IndexOf(args, "--msaa") >= 0;
+            bool rectangle = Array.IndexOf(args, "--rectangle") >= 0;
             int frames = 120;
             int at = Array.IndexOf(args, "--frames");
             if (at >= 0 && at + 1 < args.Length && !int.TryParse(args[at + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out frames))
@@ -39,6 +41,7 @@ namespace BareWindow
             {
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.SkyBlue);
+                if (rectangle) Raylib.DrawRectangle(20, 20, 100, 60, Color.Orange);
                 Raylib.EndDrawing();
                 meter?.FrameEnded(frame + 1);
                 if (frame == 0)
