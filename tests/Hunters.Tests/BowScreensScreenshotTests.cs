@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.IO;
 using Hunters.Tests.Support;
 using TestKit;
 using Xunit;
@@ -10,20 +9,8 @@ namespace Hunters.Tests
     /// <summary>The bow game and the upgrades screen in the real window, each opened by its scene name.</summary>
     public sealed class BowScreensScreenshotTests
     {
-        private static PngImage Shot(TempFolder temp, string scene, int frames, bool autoplay)
-        {
-            string png = Path.Combine(temp.Path, $"{scene}-{frames}{(autoplay ? "-autoplay" : "")}.png");
-            var args = new List<string>
-            {
-                "--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "4",
-                "--screenshot", png, "--prefs", Path.Combine(temp.Path, "prefs" + (autoplay ? "-autoplay" : "")),
-            };
-            if (autoplay) args.Add("--autoplay");
-            ProcessResult run = HuntersProcess.RunWithDisplay(args, TimeSpan.FromSeconds(120));
-            Assert.True(run.ExitCode == 0, run.Describe());
-            Assert.DoesNotContain("Exception", run.StdErr, StringComparison.Ordinal);
-            return PngImage.Load(png);
-        }
+        private static PngImage Shot(TempFolder temp, string scene, int frames, bool autoplay) =>
+            autoplay ? SceneShot.Take(temp, scene, frames, "--seed", "4", "--autoplay") : SceneShot.Take(temp, scene, frames, "--seed", "4");
 
         /// <summary>Below the top HUD row and above the bow: where the targets are.</summary>
         private static IEnumerable<(int X, int Y)> PlayBand(PngImage shot)

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.IO;
 using Hunters.Tests.Support;
 using TestKit;
 using Xunit;
@@ -14,12 +13,7 @@ namespace Hunters.Tests
         public void The_four_hunters_and_the_four_enemies_show_in_their_colours()
         {
             using var temp = new TempFolder();
-            string png = Path.Combine(temp.Path, "characters.png");
-            var args = new List<string> { "--scene", "Characters", "--frames", "120", "--screenshot", png, "--prefs", Path.Combine(temp.Path, "prefs") };
-            ProcessResult run = HuntersProcess.RunWithDisplay(args, TimeSpan.FromSeconds(120));
-            Assert.True(run.ExitCode == 0, run.Describe());
-            Assert.DoesNotContain("Exception", run.StdErr, StringComparison.Ordinal);
-            PngImage shot = PngImage.Load(png);
+            PngImage shot = SceneShot.Take(temp, "Characters", 120);
             var colours = new Dictionary<string, (int r, int g, int b)>
             {
                 ["Hunter green"] = (0x3E, 0x9B, 0x4A), ["Saman orange"] = (0xF0, 0x86, 0x2A), ["BomberMan red"] = (0xD8, 0x41, 0x3A),

@@ -1,6 +1,4 @@
 using System;
-using System.Collections.Generic;
-using System.IO;
 using Hunters.Tests.Support;
 using TestKit;
 using Xunit;
@@ -14,12 +12,7 @@ namespace Hunters.Tests
         public void The_go_label_shows_white_letters_with_their_shade_and_nothing_boxed_around_them()
         {
             using var temp = new TempFolder();
-            string png = Path.Combine(temp.Path, "board.png");
-            var args = new List<string> { "--scene", "Game", "--frames", "200", "--seed", "3", "--screenshot", png, "--prefs", Path.Combine(temp.Path, "prefs") };
-            ProcessResult run = HuntersProcess.RunWithDisplay(args, TimeSpan.FromSeconds(120));
-            Assert.True(run.ExitCode == 0, run.Describe());
-            Assert.DoesNotContain("Exception", run.StdErr, StringComparison.Ordinal);
-            PngImage shot = PngImage.Load(png);
+            PngImage shot = SceneShot.Take(temp, "Game", 200, "--seed", "3");
 
             // The "GO!" label on its orange button, in the default 540x960 window.
             int white = 0, shade = 0, dark = 0, total = 0;

@@ -1,6 +1,4 @@
 using System;
-using System.Collections.Generic;
-using System.IO;
 using Hunters.Tests.Support;
 using TestKit;
 using Xunit;
@@ -10,18 +8,7 @@ namespace Hunters.Tests
     /// <summary>The World scene in the real window, photographed at two moments.</summary>
     public sealed class WorldScreenshotTests
     {
-        private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
-
-        private static PngImage Shot(TempFolder temp, int frames)
-        {
-            string png = Path.Combine(temp.Path, $"world_{frames}.png");
-            var args = new List<string> { "--scene", "World", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "--screenshot", png, "--prefs", Path.Combine(temp.Path, "prefs") };
-            ProcessResult run = HuntersProcess.RunWithDisplay(args, Timeout);
-            Assert.True(run.ExitCode == 0, run.Describe());
-            Assert.DoesNotContain("Exception", run.StdErr, StringComparison.Ordinal);
-            return PngImage.Load(png);
-        }
+        private static PngImage Shot(TempFolder temp, int frames) => SceneShot.Take(temp, "World", frames);
 
         /// <summary>How far left the row's picture moved from the first shot to the second, in pixels.</summary>
         private static int LeftShift(PngImage a, PngImage b, int y, int maxShift)
